@@ -1,0 +1,157 @@
+using System.Text.Json;
+
+namespace Changsheng.Engine;
+
+/// <summary>
+/// Loads assets by path under assets/Resources ("Config/BuildConfiguration", "Images/Plank").
+/// Results are cached; a missing asset logs an error naming the file and yields null.
+/// </summary>
+public static class Resources
+{
+    static string s_Root;
+    static readonly Dictionary<string, string> s_Text = new();
+    static readonly Dictionary<string, Sprite> s_Sprites = new();
+    static readonly Dictionary<string, AudioClip> s_Clips = new();
+    static readonly Dictionary<string, Func<GameObject>> s_TemplateBuilders = new();
+    static readonly Dictionary<string, GameObject> s_Templates = new();
+
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The assets/Resources folder. Found beside the executable or above it (source tree).</summary>
+    public static string Root
+    {
+        get => s_Root ??= FindRoot();
+        set { s_Root = value; ClearCache(); }
+    }
+
+    /// <summary>The assets folder (parent of Resources, holds Fonts).</summary>
+    public static string AssetsRoot => Path.GetDirectoryName(Root.TrimEnd(Path.DirectorySeparatorChar));
+
+    static string FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("CHANGSHENG_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(Path.Combine(env, "Resources")))
+            return Path.Combine(env, "Resources");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
+    }
+
+    public static void ClearCache()
+    {
+        s_Text.Clear();
+        s_Sprites.Clear();
+        s_Clips.Clear();
+        s_Templates.Clear();
+    }
+
+    /// <summary>Full file path of a resource with one of the given extensions, or null.</summary>
+    public static string FindFile(string path, params string[] extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + ext);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>Text asset (.json, .xml or .txt). Null and a logged error when missing or unreadable.</summary>
+    public static string LoadText(string path)
+    {
+        if (s_Text.TryGetValue(path, out var cached)) return cached;
+        var file = FindFile(path, ".json", ".xml", ".txt", "");
+        if (file == null)
+        {
+            EngineLog.Error($"Resource not found: '{path}' under '{Root}'.");
+            return null;
+        }
+        try
+        {
+            var text = File.ReadAllText(file);
+            s_Text[path] = text;
+            return text;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Resource '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Data asset: a JSON file read into T (public fields and properties by name). Null on failure.</summary>
+    public static T LoadData<T>(string path) where T : class
+    {
+        var text = LoadText(path);
+        if (text == null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"Resource '{path}' is not a valid {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Sprite from a PNG. The texture itself is loaded by the renderer.</summary>
+    public static Sprite LoadSprite(string path)
+    {
+        if (s_Sprites.TryGetValue(path, out var cached)) return cached;
+        var file = FindFile(path, ".png");
+        if (file == null)
+        {
+            EngineLog.Error($"Sprite not found: '{path}'.");
+            return null;
+        }
+        var sprite = Sprite.FromFile(path, file);
+        s_Sprites[path] = sprite;
+        return sprite;
+    }
+
+    public static AudioClip LoadAudioClip(string path)
+    {
+        if (s_Clips.TryGetValue(path, out var cached)) return cached;
+        var file = FindFile(path, ".wav", ".ogg");
+        if (file == null)
+        {
+            EngineLog.Error($"Audio clip not found: '{path}'.");
+            return null;
+        }
+        var clip = AudioClip.FromFile(path, file);
+        s_Clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>Registers the builder of a template ("UIPrefab/Toast").</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> builder)
+    {
+        s_TemplateBuilders[path] = builder;
+        s_Templates.Remove(path);
+    }
+
+    /// <summary>A template object (built once, kept inactive outside every scene); copy it with Instantiate.</summary>
+    public static GameObject LoadTemplate(string path)
+    {
+        if (s_Templates.TryGetValue(path, out var cached)) return cached;
+        if (!s_TemplateBuilders.TryGetValue(path, out var builder))
+        {
+            EngineLog.Error($"Template not found: '{path}'.");
+            return null;
+        }
+        var template = builder();
+        template.MarkAsTemplate();
+        s_Templates[path] = template;
+        return template;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Changsheng.Engine;
+
+/// <summary>Deep copies of object trees. References that point inside the copied tree are remapped to the copy.</summary>
+static class Cloner
+{
+    static readonly Dictionary<Type, FieldInfo[]> s_RefFields = new();
+
+    public static GameObject Clone(GameObject template, GameObject parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, map);
+        copy.Name = template.Name + "(Clone)";
+        foreach (var pair in map)
+            if (pair.Value is Component c) Remap(c, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) c.OnCloned();
+        if (parent != null) copy.SetParent(parent);
+        else
+        {
+            var scene = template.m_IsTemplate || template.Scene == null ? SceneManager.ActiveScene : template.Scene;
+            scene.AddRoot(copy);
+        }
+        return copy;
+    }
+
+    static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag };
+        if (!source.ActiveSelf) copy.SetActive(false);
+        map[source] = copy;
+        var sourceTransform = source.Transform;
+        var t = copy.Transform;
+        t.AnchorMin = sourceTransform.AnchorMin;
+        t.AnchorMax = sourceTransform.AnchorMax;
+        t.Pivot = sourceTransform.Pivot;
+        t.AnchoredPosition = sourceTransform.AnchoredPosition;
+        t.SizeDelta = sourceTransform.SizeDelta;
+        t.LocalScale = sourceTransform.LocalScale;
+        t.LocalRotation = sourceTransform.LocalRotation;
+        map[sourceTransform] = t;
+        foreach (var component in source.Components)
+        {
+            if (component is RectTransform || component.IsDestroyed) continue;
+            var clone = component.CloneShallow();
+            map[component] = clone;
+            copy.AttachComponent(clone);
+        }
+        foreach (var child in source.Children)
+        {
+            var childCopy = CopyTree(child, map);
+            copy.AddChildRaw(childCopy);
+        }
+        return copy;
+    }
+
+    static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var field in RefFields(c.GetType()))
+        {
+            var value = field.GetValue(c);
+            if (value == null) continue;
+            if (value is GameObject || value is Component)
+            {
+                if (map.TryGetValue(value, out var mapped)) field.SetValue(c, mapped);
+            }
+            else if (value is IList list && field.FieldType.IsGenericType)
+            {
+                var fresh = (IList)Activator.CreateInstance(field.FieldType);
+                foreach (var item in list)
+                    fresh.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
+                field.SetValue(c, fresh);
+            }
+            else if (value is Array array)
+            {
+                var fresh = (Array)array.Clone();
+                for (int i = 0; i < fresh.Length; i++)
+                {
+                    var item = fresh.GetValue(i);
+                    if (item != null && map.TryGetValue(item, out var m)) fresh.SetValue(m, i);
+                }
+                field.SetValue(c, fresh);
+            }
+        }
+    }
+
+    static FieldInfo[] RefFields(Type type)
+    {
+        if (s_RefFields.TryGetValue(type, out var cached)) return cached;
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)) list.Add(f);
+                else if (ft.IsArray && IsRefType(ft.GetElementType())) list.Add(f);
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>) && IsRefType(ft.GetGenericArguments()[0])) list.Add(f);
+            }
+        }
+        var result = list.ToArray();
+        s_RefFields[type] = result;
+        return result;
+    }
+
+    static bool IsRefType(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Text;
+
+namespace Changsheng.Engine;
+
+public enum KeyCode
+{
+    None, Escape, Enter, Space, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End, PageUp, PageDown,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>Named player actions, bound to keys in one place.</summary>
+public enum InputAction { Confirm, Cancel, Practise }
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+public readonly struct Touch
+{
+    public readonly Vector2 Position;
+    public readonly TouchPhase Phase;
+    public Touch(Vector2 position, TouchPhase phase) { Position = position; Phase = phase; }
+}
+
+/// <summary>
+/// Input of this frame and the last. The host fills <see cref="Next"/> before each frame; "down this frame" is a
+/// comparison of the two states.
+/// </summary>
+public static class Input
+{
+    public sealed class Frame
+    {
+        public bool PointerHeld;
+        public bool PointerPressed;   // a press began this frame (kept even if released in the same frame)
+        public bool PointerReleased;  // a release happened this frame
+        public Vector2 PointerPosition;
+        public float Wheel;
+        public readonly HashSet<KeyCode> KeysHeld = new();
+        public readonly HashSet<KeyCode> KeysPressed = new();
+        public readonly StringBuilder Typed = new();
+
+        public void ClearEvents()
+        {
+            PointerPressed = false;
+            PointerReleased = false;
+            Wheel = 0;
+            KeysPressed.Clear();
+            Typed.Clear();
+        }
+    }
+
+    static readonly Frame s_Current = new();
+    static readonly Dictionary<InputAction, KeyCode[]> s_Bindings = new()
+    {
+        [InputAction.Confirm] = new[] { KeyCode.Enter },
+        [InputAction.Cancel] = new[] { KeyCode.Escape },
+        [InputAction.Practise] = new[] { KeyCode.Space },
+    };
+
+    /// <summary>What the host collects for the coming frame.</summary>
+    public static Frame Next { get; } = new();
+
+    public static Vector2 MousePosition => s_Current.PointerPosition;
+    public static bool GetMouseButton(int button) => button == 0 && s_Current.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && s_Current.PointerPressed;
+    public static bool GetMouseButtonUp(int button) => button == 0 && s_Current.PointerReleased;
+    public static float MouseScrollDelta => s_Current.Wheel;
+    public static string InputString => s_Current.Typed.ToString();
+    public static bool GetKey(KeyCode key) => s_Current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => s_Current.KeysPressed.Contains(key);
+    public static bool AnyKeyDown => s_Current.KeysPressed.Count > 0 || s_Current.PointerPressed;
+
+    public static int TouchCount => s_Current.PointerHeld || s_Current.PointerPressed ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var phase = s_Current.PointerPressed ? TouchPhase.Began : s_Current.PointerReleased ? TouchPhase.Ended : TouchPhase.Stationary;
+        return new Touch(s_Current.PointerPosition, phase);
+    }
+
+    public static bool GetActionDown(InputAction action)
+    {
+        foreach (var key in s_Bindings[action])
+            if (s_Current.KeysPressed.Contains(key)) return true;
+        return false;
+    }
+
+    public static void Bind(InputAction action, params KeyCode[] keys) => s_Bindings[action] = keys;
+
+    internal static Frame Current => s_Current;
+
+    /// <summary>Moves the collected input into the current frame.</summary>
+    internal static void BeginFrame()
+    {
+        s_Current.PointerHeld = Next.PointerHeld;
+        s_Current.PointerPressed = Next.PointerPressed;
+        s_Current.PointerReleased = Next.PointerReleased;
+        s_Current.PointerPosition = Next.PointerPosition;
+        s_Current.Wheel = Next.Wheel;
+        s_Current.KeysHeld.Clear();
+        s_Current.KeysHeld.UnionWith(Next.KeysHeld);
+        s_Current.KeysPressed.Clear();
+        s_Current.KeysPressed.UnionWith(Next.KeysPressed);
+        s_Current.Typed.Clear();
+        s_Current.Typed.Append(Next.Typed);
+        Next.ClearEvents();
+    }
+
+    public static void Reset()
+    {
+        Next.ClearEvents();
+        Next.PointerHeld = false;
+        Next.KeysHeld.Clear();
+        s_Current.ClearEvents();
+        s_Current.PointerHeld = false;
+        s_Current.KeysHeld.Clear();
+    }
+}

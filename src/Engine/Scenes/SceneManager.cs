@@ -1,0 +1,218 @@
+namespace Changsheng.Engine;
+
+/// <summary>Scenes by build index, each made by a registered builder. Loads run at the start of the next frame.</summary>
+public static class SceneManager
+{
+    static readonly Dictionary<int, (string Name, Action<Scene> Build)> s_Builders = new();
+    static readonly List<(int Index, SceneLoadOperation Op)> s_Pending = new();
+    static Scene s_Persistent = NewPersistent();
+
+    public static Scene ActiveScene { get; private set; } = NewEmpty();
+
+    /// <summary>Holds the objects kept across scene loads.</summary>
+    public static Scene PersistentScene => s_Persistent;
+
+    static Scene NewPersistent()
+    {
+        var scene = new Scene("DontDestroyOnLoad", -1);
+        scene.IsLoaded = true;
+        return scene;
+    }
+
+    static Scene NewEmpty()
+    {
+        var scene = new Scene("Empty", -1);
+        scene.IsLoaded = true;
+        return scene;
+    }
+
+    public static void Register(int buildIndex, string name, Action<Scene> build) => s_Builders[buildIndex] = (name, build);
+
+    public static bool IsRegistered(int buildIndex) => s_Builders.ContainsKey(buildIndex);
+
+    public static int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
+
+    public static bool IsLoading => s_Pending.Count > 0;
+
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex, Action completed = null)
+    {
+        var op = new SceneLoadOperation();
+        if (completed != null) op.Completed += completed;
+        s_Pending.Add((buildIndex, op));
+        return op;
+    }
+
+    public static void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
+
+    /// <summary>Runs queued loads. Called by the host at the start of a frame.</summary>
+    internal static void ProcessPending()
+    {
+        if (s_Pending.Count == 0) return;
+        var pending = s_Pending.ToArray();
+        s_Pending.Clear();
+        foreach (var (index, op) in pending)
+        {
+            LoadNow(index);
+            op.Finish();
+        }
+    }
+
+    static void LoadNow(int buildIndex)
+    {
+        if (!s_Builders.TryGetValue(buildIndex, out var entry))
+        {
+            EngineLog.Error($"Scene with build index {buildIndex} is not registered.");
+            return;
+        }
+        ActiveScene.Unload();
+        World.CompactAfterUnload();
+        var scene = new Scene(entry.Name, buildIndex);
+        ActiveScene = scene;
+        try
+        {
+            entry.Build(scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Building scene '{entry.Name}' failed: {e}");
+        }
+        scene.Activate();
+    }
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        if (root.Scene == s_Persistent) return;
+        s_Persistent.AddRoot(root);
+    }
+
+    /// <summary>Forgets every scene and builder (tests start from nothing).</summary>
+    public static void Reset()
+    {
+        ActiveScene.Unload();
+        s_Persistent.Unload();
+        s_Pending.Clear();
+        s_Builders.Clear();
+        s_Persistent = NewPersistent();
+        ActiveScene = NewEmpty();
+    }
+
+    public static IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return s_Persistent;
+        }
+    }
+
+    internal static GameObject FindActive(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                var found = FindActiveIn(root, first);
+                if (found == null) continue;
+                if (slash < 0) return found;
+                var child = found.Find(nameOrPath[(slash + 1)..]);
+                if (child != null && child.ActiveInHierarchy) return child;
+            }
+        return null;
+    }
+
+    static GameObject FindActiveIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Children)
+        {
+            var found = FindActiveIn(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>First object (active or not) with this name anywhere in the loaded scenes.</summary>
+    public static GameObject FindAny(string name)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                if (root.Name == name) return root;
+                var found = root.FindDeep(name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    internal static GameObject FindWithTag(string tag)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                var found = FindTagIn(root, tag);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    static GameObject FindTagIn(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        foreach (var child in go.Children)
+        {
+            var found = FindTagIn(child, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal static List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList) CollectTag(root, tag, list);
+        return list;
+    }
+
+    static void CollectTag(GameObject go, string tag, List<GameObject> list)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go.Tag == tag) list.Add(go);
+        foreach (var child in go.Children) CollectTag(child, tag, list);
+    }
+
+    /// <summary>Every component of type T in the loaded scenes.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        return null;
+    }
+}
+
+public sealed class SceneLoadOperation
+{
+    public bool IsDone { get; private set; }
+    public event Action Completed;
+
+    internal void Finish()
+    {
+        IsDone = true;
+        Completed?.Invoke();
+    }
+}
