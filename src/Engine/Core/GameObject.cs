@@ -61,7 +61,7 @@ public sealed class GameObject
 
     public GameObject GetChild(int index) => m_Children[index];
 
-    public int SiblingIndex => m_Parent?.m_Children.IndexOf(this) ?? (Scene?.Roots.IndexOf(this) ?? 0);
+    public int SiblingIndex => m_Parent?.m_Children.IndexOf(this) ?? (Scene?.RootList.IndexOf(this) ?? 0);
 
     public void SetSiblingIndex(int index)
     {

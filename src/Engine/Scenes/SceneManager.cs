@@ -96,6 +96,19 @@ public static class SceneManager
         ActiveScene = NewEmpty();
     }
 
+    static readonly Scene[] s_DrawOrder = new Scene[2];
+
+    /// <summary>The active scene, then the kept-across-loads scene (drawn on top).</summary>
+    public static IReadOnlyList<Scene> DrawOrder
+    {
+        get
+        {
+            s_DrawOrder[0] = ActiveScene;
+            s_DrawOrder[1] = s_Persistent;
+            return s_DrawOrder;
+        }
+    }
+
     public static IEnumerable<Scene> LoadedScenes
     {
         get

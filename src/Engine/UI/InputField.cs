@@ -1,0 +1,112 @@
+using System.Text;
+
+namespace Changsheng.Engine;
+
+public sealed class InputFieldEvent
+{
+    readonly List<Action<string>> m_Listeners = new();
+    public void AddListener(Action<string> a) => m_Listeners.Add(a);
+    public void RemoveAllListeners() => m_Listeners.Clear();
+    public void Invoke(string text)
+    {
+        for (int i = 0; i < m_Listeners.Count; i++)
+        {
+            try { m_Listeners[i](text); }
+            catch (Exception e) { EngineLog.Error($"Input listener threw: {e}"); }
+        }
+    }
+}
+
+/// <summary>A one-line text box. Focused by a click; typed characters go in; Enter or a click elsewhere ends the edit.</summary>
+public sealed class InputField : Behaviour, IPointerClickHandler
+{
+    public Text TextComponent;
+    public Text Placeholder;
+    public int CharacterLimit;
+    public InputFieldEvent OnValueChanged = new();
+    public InputFieldEvent OnEndEdit = new();
+    public bool Interactable = true;
+    string m_Text = "";
+
+    public bool IsFocused { get; private set; }
+    public static InputField Focused { get; private set; }
+
+    public string Text
+    {
+        get => m_Text;
+        set
+        {
+            value ??= "";
+            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+            if (value == m_Text) return;
+            m_Text = value;
+            Refresh();
+            OnValueChanged.Invoke(m_Text);
+        }
+    }
+
+    protected override void Start() => Refresh();
+
+    void Refresh()
+    {
+        if (TextComponent != null) TextComponent.Value = RichTextParser.Escape(m_Text) + (IsFocused && Time.FrameCount / 15 % 2 == 0 ? "|" : "");
+        if (Placeholder != null) Placeholder.GameObject.SetActive(m_Text.Length == 0 && !IsFocused);
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) Focus();
+    }
+
+    public void Focus()
+    {
+        if (Focused == this) return;
+        Focused?.EndEdit();
+        Focused = this;
+        IsFocused = true;
+        Refresh();
+    }
+
+    public void EndEdit()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        if (Focused == this) Focused = null;
+        Refresh();
+        OnEndEdit.Invoke(m_Text);
+    }
+
+    /// <summary>Sets the text and ends the edit, as a player typing and pressing Enter would.</summary>
+    public void Submit(string text)
+    {
+        Focus();
+        Text = text;
+        EndEdit();
+    }
+
+    protected override void Update()
+    {
+        if (!IsFocused) return;
+        var typed = Input.InputString;
+        if (typed.Length > 0)
+        {
+            var sb = new StringBuilder(m_Text);
+            foreach (var ch in typed)
+                if (!char.IsControl(ch)) sb.Append(ch);
+            Text = sb.ToString();
+        }
+        if (Input.GetKeyDown(KeyCode.Backspace) && m_Text.Length > 0)
+        {
+            // Remove a whole surrogate pair at once.
+            int cut = m_Text.Length >= 2 && char.IsLowSurrogate(m_Text[^1]) ? 2 : 1;
+            Text = m_Text[..^cut];
+        }
+        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Escape)) { EndEdit(); return; }
+        if (Time.FrameCount % 15 == 0) Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsFocused) EndEdit();
+    }
+}
