@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Changsheng.Desktop;
+
+/// <summary>The executable's options. Kept stable: tests, benchmarks and tools drive the game through them.</summary>
+public sealed class CommandLine
+{
+    public string DataDir;
+    public bool Headless;
+    public double? Seconds;
+    public string ActionsFile;
+    public string StateOut;
+    public bool DumpScene;
+    public string DumpSceneFile;
+    public string ScreenshotFile;
+    public bool Help;
+
+    public const string Usage =
+@"usage: changsheng [options]
+  (no options)            play in a window; data in $XDG_DATA_HOME/changsheng
+  --data-dir DIR          keep the preference store, save files and device id in DIR
+  --headless              no window; run the real loop on a simulated 1/30 s clock
+  --seconds N             simulated seconds to run (headless), or seconds before --screenshot
+  --actions FILE          headless: apply the player actions in FILE (""SECONDS VERB ARGS"" per line)
+  --state-out FILE        headless: also write the final state summary JSON to FILE
+  --dump-scene [FILE]     at exit, write the scene tree as JSON to FILE (default: stderr)
+  --screenshot FILE       windowed: run --seconds N, save a PNG of the window, exit
+  --help                  this text";
+
+    /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{args[i]} needs a value");
+                return args[++i];
+            }
+            switch (args[i])
+            {
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--headless": c.Headless = true; break;
+                case "--seconds":
+                    var s = Value();
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || sec < 0 || double.IsInfinity(sec) || double.IsNaN(sec))
+                        throw new ArgumentException($"--seconds: '{s}' is not a number of seconds");
+                    c.Seconds = sec;
+                    break;
+                case "--actions": c.ActionsFile = Value(); break;
+                case "--state-out": c.StateOut = Value(); break;
+                case "--dump-scene":
+                    c.DumpScene = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.DumpSceneFile = args[++i];
+                    break;
+                case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--help": case "-h": c.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");
+        if (c.Headless && c.ScreenshotFile != null) throw new ArgumentException("--screenshot needs a window; drop --headless");
+        if (!c.Headless && (c.ActionsFile != null || c.StateOut != null)) throw new ArgumentException("--actions and --state-out need --headless");
+        if (c.ScreenshotFile != null && c.Seconds == null) throw new ArgumentException("--screenshot needs --seconds N");
+        return c;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Changsheng.Desktop;
+
+/// <summary>Registers the game's scenes, templates, summary fields and script verbs.</summary>
+public static class GameEntry
+{
+    public static Action Boot;
+    public static void Register() => Boot?.Invoke();
+}

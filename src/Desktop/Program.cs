@@ -1,0 +1,45 @@
+using Changsheng.Engine;
+
+namespace Changsheng.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl;
+        try
+        {
+            cl = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("changsheng: " + e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var dataDir = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : Application.DefaultDataPath();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"changsheng: cannot use data directory '{dataDir}': {e.Message}");
+            return 2;
+        }
+        return cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
+    }
+
+    internal static void WriteSceneDump(CommandLine cl)
+    {
+        if (!cl.DumpScene) return;
+        var json = Engine.Hosting.SceneDump.ToJson();
+        if (cl.DumpSceneFile != null) File.WriteAllText(cl.DumpSceneFile, json);
+        else Console.Error.WriteLine(json);
+    }
+}

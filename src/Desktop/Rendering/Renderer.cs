@@ -1,0 +1,280 @@
+using System.Runtime.CompilerServices;
+using Changsheng.Engine;
+using Raylib_cs;
+using EColor = Changsheng.Engine.Color;
+using RColor = Raylib_cs.Color;
+using ERect = Changsheng.Engine.Rect;
+using Image = Changsheng.Engine.Image;
+
+namespace Changsheng.Desktop.Rendering;
+
+/// <summary>Draws every active object of the loaded scenes onto the letterboxed canvas.</summary>
+public sealed class Renderer : IDisposable
+{
+    readonly FontAtlas m_Font;
+    readonly Dictionary<string, Texture2D> m_Textures = new();
+    readonly ConditionalWeakTable<Text, TextLayout> m_Layouts = new();
+    readonly Stack<ERect> m_Clips = new();
+    float m_Scale = 1;
+    Vector2 m_Offset;
+
+    public Renderer(FontAtlas font) => m_Font = font;
+
+    public float Scale => m_Scale;
+    public Vector2 Offset => m_Offset;
+
+    /// <summary>Fits the 720×1280 canvas into the window, centred with bars.</summary>
+    public void Fit(int windowW, int windowH)
+    {
+        var canvas = RectTransform.CanvasSize;
+        m_Scale = Math.Min(windowW / canvas.X, windowH / canvas.Y);
+        m_Offset = new Vector2((windowW - canvas.X * m_Scale) / 2, (windowH - canvas.Y * m_Scale) / 2);
+    }
+
+    public Vector2 WindowToCanvas(Vector2 p) => (p - m_Offset) / m_Scale;
+
+    public void Draw()
+    {
+        Raylib.ClearBackground(new RColor(20, 18, 16, 255));
+        var canvas = RectTransform.CanvasSize;
+        var full = new ERect(0, 0, canvas.X, canvas.Y);
+        m_Clips.Clear();
+        m_Clips.Push(full);
+        ApplyClip(full);
+        Raylib.DrawRectangleRec(ToWindow(full), new RColor(239, 230, 210, 255));
+        foreach (var scene in SceneManager.DrawOrder)
+            foreach (var root in scene.Roots)
+                DrawNode(root, UiSpace.Canvas, 1f);
+        Raylib.EndScissorMode();
+    }
+
+    void DrawNode(GameObject go, UiSpace parentSpace, float alpha)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var space = parentSpace.Child(go.Transform);
+        var rect = space.Rect;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null) alpha *= group.Alpha;
+        if (alpha <= 0.003f) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Image img when img.Enabled: DrawImage(go, img, rect, alpha, go.Transform.LocalRotation); break;
+                case Text txt when txt.Enabled: DrawText(txt, rect, space.Scale.Y, alpha); break;
+            }
+        }
+        bool masked = go.GetComponent<RectMask>() != null;
+        if (masked)
+        {
+            var clip = m_Clips.Peek().Intersect(rect);
+            m_Clips.Push(clip);
+            ApplyClip(clip);
+        }
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], space, alpha);
+        if (masked)
+        {
+            m_Clips.Pop();
+            ApplyClip(m_Clips.Peek());
+        }
+    }
+
+    void ApplyClip(ERect clip)
+    {
+        var r = ToWindow(clip);
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    Rectangle ToWindow(ERect r) => new(m_Offset.X + r.X * m_Scale, m_Offset.Y + r.Y * m_Scale, r.Width * m_Scale, r.Height * m_Scale);
+
+    static RColor ToRay(EColor c, float alpha) => new(
+        (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
+        (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * alpha * 255, 0, 255));
+
+    static EColor Tint(EColor a, EColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The colour and sprite of an image, with the pressed or disabled look of its button.</summary>
+    static (EColor, Sprite) Look(GameObject go, Image img)
+    {
+        var color = img.Color;
+        var sprite = img.Sprite;
+        var button = go.GetComponent<Button>();
+        if (button == null || (button.TargetGraphic != null && button.TargetGraphic != img))
+            button = FindButtonTargeting(go, img);
+        if (button != null)
+        {
+            if (!button.IsInteractable())
+            {
+                color = Tint(color, button.DisabledTint);
+                if (button.DisabledSprite != null) sprite = button.DisabledSprite;
+            }
+            else if (button.IsPressed)
+            {
+                color = Tint(color, button.PressedTint);
+                if (button.PressedSprite != null) sprite = button.PressedSprite;
+            }
+        }
+        return (color, sprite);
+    }
+
+    static Button FindButtonTargeting(GameObject go, Image img)
+    {
+        var parent = go.Parent;
+        if (parent == null) return null;
+        var b = parent.GetComponent<Button>();
+        return b != null && b.TargetGraphic == img ? b : null;
+    }
+
+    void DrawImage(GameObject go, Image img, ERect rect, float alpha, float rotation)
+    {
+        var (color, sprite) = Look(go, img);
+        if (color.A * alpha <= 0.003f) return;
+        var dest = ToWindow(rect);
+        var tint = ToRay(color, alpha);
+        if (sprite == null || !TryTexture(sprite, out var tex))
+        {
+            if (img.Type == ImageType.Filled) dest = FillRect(dest, img, out _);
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (img.Type == ImageType.Filled)
+        {
+            dest = FillRect(dest, img, out var frac);
+            src = FillSource(src, img, frac);
+        }
+        if (img.PreserveAspect && tex.Height > 0)
+        {
+            float aspect = (float)tex.Width / tex.Height;
+            float w = dest.Width, h = dest.Height;
+            if (w / h > aspect) { float nw = h * aspect; dest.X += (w - nw) / 2; dest.Width = nw; }
+            else { float nh = w / aspect; dest.Y += (h - nh) / 2; dest.Height = nh; }
+        }
+        var origin = new Vector2(dest.Width / 2, dest.Height / 2);
+        var centred = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
+        if ((img.Type == ImageType.Sliced || sprite.IsSliced) && img.Type != ImageType.Filled && sprite.IsSliced)
+        {
+            var b = sprite.Border;
+            var npatch = new NPatchInfo
+            {
+                Source = src, Left = (int)b.X, Top = (int)b.Y, Right = (int)b.Z, Bottom = (int)b.W, Layout = NPatchLayout.NinePatch,
+            };
+            // Borders scale with the canvas so frames keep their look at any window size.
+            float k = m_Scale;
+            if (k < 1)
+            {
+                Raylib.DrawTextureNPatch(tex, npatch, centred, origin, rotation, tint);
+                return;
+            }
+            Raylib.DrawTextureNPatch(tex, npatch, centred, origin, rotation, tint);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, src, centred, origin, rotation, tint);
+    }
+
+    static Rectangle FillRect(Rectangle dest, Image img, out float frac)
+    {
+        frac = img.FillAmount;
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                float w = dest.Width * frac;
+                if (img.FillOrigin == 1) dest.X += dest.Width - w;
+                dest.Width = w;
+                break;
+            default:
+                float h = dest.Height * frac;
+                if (img.FillOrigin == 0) dest.Y += dest.Height - h;
+                dest.Height = h;
+                break;
+        }
+        return dest;
+    }
+
+    static Rectangle FillSource(Rectangle src, Image img, float frac)
+    {
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                float w = src.Width * frac;
+                if (img.FillOrigin == 1) src.X += src.Width - w;
+                src.Width = w;
+                break;
+            default:
+                float h = src.Height * frac;
+                if (img.FillOrigin == 0) src.Y += src.Height - h;
+                src.Height = h;
+                break;
+        }
+        return src;
+    }
+
+    bool TryTexture(Sprite sprite, out Texture2D tex)
+    {
+        if (sprite.Handle is Texture2D t) { tex = t; return true; }
+        if (!m_Textures.TryGetValue(sprite.File, out tex))
+        {
+            tex = Raylib.LoadTexture(sprite.File);
+            if (tex.Id == 0)
+            {
+                EngineLog.Error($"Texture '{sprite.File}' could not be loaded.");
+                m_Textures[sprite.File] = tex;
+                return false;
+            }
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            m_Textures[sprite.File] = tex;
+        }
+        if (tex.Id == 0) return false;
+        sprite.Handle = tex;
+        return true;
+    }
+
+    void DrawText(Text text, ERect rect, float scale, float alpha)
+    {
+        if (text.Value.Length == 0 || text.Color.A * alpha <= 0.003f) return;
+        if (!m_Layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            m_Layouts.Add(text, layout);
+        }
+        float boxW = rect.Width / Math.Max(scale, 0.0001f), boxH = rect.Height / Math.Max(scale, 0.0001f);
+        if (layout.Version != text.Version || Math.Abs(layout.BoxWidth - boxW) > 0.5f || Math.Abs(layout.BoxHeight - boxH) > 0.5f || layout.RequestedSize != text.FontSize)
+            layout.Build(m_Font, text, boxW, boxH);
+        float k = scale * m_Scale;
+        float size = layout.FontSize * k;
+        float lineH = layout.LineHeight * k;
+        float totalH = layout.LineWidths.Count * lineH;
+        var win = ToWindow(rect);
+        int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float top = row switch { 0 => win.Y, 1 => win.Y + (win.Height - totalH) / 2, _ => win.Y + win.Height - totalH };
+        top += (lineH - size) / 2;
+        var font = m_Font.Font;
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.Codepoint == ' ') continue;
+            float lw = layout.LineWidths[g.Line] * k;
+            float left = col switch { 0 => win.X, 1 => win.X + (win.Width - lw) / 2, _ => win.X + win.Width - lw };
+            var pos = new Vector2(MathF.Round(left + g.X * k), MathF.Round(top + g.Line * lineH));
+            var c = ToRay(g.Color ?? text.Color, alpha * (g.Color.HasValue ? text.Color.A : 1));
+            if (text.OutlineColor.A > 0)
+            {
+                var oc = ToRay(text.OutlineColor, alpha);
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(dx, dy) * MathF.Max(1, k * 1.5f), size, oc);
+            }
+            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, size, c);
+            if (g.Bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Max(0.6f, k * 0.8f), 0), size, c);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in m_Textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        m_Textures.Clear();
+    }
+}

@@ -1,0 +1,139 @@
+using Changsheng.Desktop.Platform;
+using Changsheng.Desktop.Rendering;
+using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
+using Raylib_cs;
+
+namespace Changsheng.Desktop;
+
+/// <summary>The game in a resizable window: real clock, mouse and keyboard, focus events, sound.</summary>
+public static class WindowRun
+{
+    static readonly (KeyboardKey Ray, KeyCode Key)[] s_Keys =
+    {
+        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Enter), (KeyboardKey.KpEnter, KeyCode.Enter),
+        (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
+        (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.PageUp, KeyCode.PageUp),
+        (KeyboardKey.PageDown, KeyCode.PageDown), (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.F12, KeyCode.F12),
+    };
+
+    public static int Run(CommandLine cl, string dataDir)
+    {
+        GameHost.ResetAll();
+        Application.IsHeadless = false;
+        Application.PersistentDataPath = dataDir;
+        Application.UrlOpener = DesktopOpener.Open;
+        PlayerPrefs.Open(dataDir);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "长生录");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("changsheng: could not open a window (is a display available? try --headless)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        RaylibAudioBackend audio = null;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioBackend();
+            Audio.Backend = audio;
+        }
+        else EngineLog.Warning("No audio device: the game runs silently.");
+
+        var fontPath = Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf");
+        using var font = new FontAtlas(fontPath);
+        font.SeedFromFiles(Resources.Root);
+        Text.GlyphSink = font.Require;
+        using var renderer = new Renderer(font);
+        Screen.Capture = path => Capture(path);
+
+        GameEntry.Register();
+        SceneManager.LoadSceneAsync(0);
+
+        double elapsed = 0;
+        bool wasFocused = true;
+        bool screenshotTaken = false;
+        while (!Application.IsQuitting)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Screen.Width = w;
+            Screen.Height = h;
+            renderer.Fit(w, h);
+
+            bool focused = Raylib.IsWindowFocused();
+            if (focused != wasFocused)
+            {
+                wasFocused = focused;
+                GameHost.SetFocus(focused);
+            }
+            MapInput(renderer);
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            GameHost.Step(dt);
+            elapsed += dt;
+
+            font.Flush();
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            Raylib.EndDrawing();
+
+            if (cl.ScreenshotFile != null && !screenshotTaken && elapsed >= cl.Seconds)
+            {
+                screenshotTaken = true;
+                if (!Capture(cl.ScreenshotFile)) Console.Error.WriteLine($"changsheng: could not write '{cl.ScreenshotFile}'");
+                break;
+            }
+        }
+        // Closing the window saves first, as losing focus does.
+        GameHost.Shutdown();
+        Program.WriteSceneDump(cl);
+        Text.GlyphSink = null;
+        audio?.Dispose();
+        Audio.Backend = new SilentAudioBackend();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static bool Capture(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full));
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static void MapInput(Renderer renderer)
+    {
+        var next = Input.Next;
+        next.PointerPosition = renderer.WindowToCanvas(Raylib.GetMousePosition());
+        next.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) next.PointerPressed = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) next.PointerReleased = true;
+        next.Wheel += Raylib.GetMouseWheelMove();
+        next.KeysHeld.Clear();
+        foreach (var (ray, key) in s_Keys)
+        {
+            if (Raylib.IsKeyDown(ray)) next.KeysHeld.Add(key);
+            if (Raylib.IsKeyPressed(ray) || Raylib.IsKeyPressedRepeat(ray)) next.KeysPressed.Add(key);
+        }
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            next.Typed.Append(char.ConvertFromUtf32(cp));
+    }
+}

@@ -1,0 +1,126 @@
+namespace Changsheng.Engine.Hosting;
+
+/// <summary>Runs the real loop with no window on a fixed simulated clock, as fast as the machine allows.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrame = 1f / 30f;
+    public float FrameSeconds { get; }
+    public int Frames { get; private set; }
+    public double SimSeconds { get; private set; }
+    public string DataDir { get; }
+    public SimulatedClock Clock { get; }
+    public SilentAudioBackend AudioLog { get; }
+    bool m_ShutDown;
+
+    /// <param name="dataDir">Preference store, save files and device id live here; null keeps everything in memory.</param>
+    public HeadlessHost(string dataDir, float frameSeconds = DefaultFrame, DateTime? startUtc = null)
+    {
+        GameHost.ResetAll();
+        FrameSeconds = frameSeconds;
+        DataDir = dataDir;
+        if (dataDir != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            Application.PersistentDataPath = dataDir;
+        }
+        PlayerPrefs.Open(dataDir);
+        Clock = new SimulatedClock(startUtc ?? DateTime.UtcNow);
+        Engine.Clock.Current = Clock;
+        AudioLog = (SilentAudioBackend)Audio.Backend;
+        Application.IsHeadless = true;
+    }
+
+    public bool IsQuitting => Application.IsQuitting;
+
+    /// <summary>Loads the first scene; it is built at the start of the next frame.</summary>
+    public void Start(int sceneIndex = 0)
+    {
+        SceneManager.LoadSceneAsync(sceneIndex);
+        RunFrames(1);
+    }
+
+    public void RunFrames(int n)
+    {
+        for (int i = 0; i < n && !Application.IsQuitting; i++) Frame();
+    }
+
+    public void Frame()
+    {
+        GameHost.Step(FrameSeconds);
+        Frames++;
+        SimSeconds += FrameSeconds;
+        Clock.Advance(FrameSeconds);
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        double end = SimSeconds + seconds - FrameSeconds / 2;
+        while (SimSeconds < end && !Application.IsQuitting) Frame();
+    }
+
+    /// <summary>Runs until the condition holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = SimSeconds + maxSeconds;
+        while (!condition())
+        {
+            if (SimSeconds >= end || Application.IsQuitting) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    /// <summary>Presses the active, interactable button on the named object (name or child path). Null on success, else why not.</summary>
+    public string Click(string nameOrPath)
+    {
+        var go = Find(nameOrPath);
+        if (go == null) return $"no active object named '{nameOrPath}'";
+        var button = go.GetComponent<Button>();
+        if (button == null) return $"'{nameOrPath}' has no button";
+        if (!button.IsActiveAndEnabled) return $"button '{nameOrPath}' is not active";
+        if (!button.IsInteractable()) return $"button '{nameOrPath}' is not interactable";
+        button.Press();
+        return null;
+    }
+
+    /// <summary>A primary pointer press and release at canvas coordinates, delivered next frame.</summary>
+    public void Tap(float x, float y)
+    {
+        var next = Input.Next;
+        next.PointerPosition = new Vector2(x, y);
+        next.PointerPressed = true;
+        next.PointerReleased = true;
+        Frame();
+    }
+
+    /// <summary>Sets an input field's text and ends the edit.</summary>
+    public string Type(string nameOrPath, string text)
+    {
+        var go = Find(nameOrPath);
+        if (go == null) return $"no active object named '{nameOrPath}'";
+        var field = go.GetComponent<InputField>() ?? go.GetComponentInChildren<InputField>();
+        if (field == null) return $"'{nameOrPath}' has no input field";
+        field.Submit(text);
+        return null;
+    }
+
+    public void Focus(bool gained) => GameHost.SetFocus(gained);
+
+    public void Quit() => Application.Quit();
+
+    /// <summary>Focus loss and quit callbacks, once.</summary>
+    public void Shutdown()
+    {
+        if (m_ShutDown) return;
+        m_ShutDown = true;
+        GameHost.Shutdown();
+    }
+
+    public static GameObject Find(string nameOrPath)
+    {
+        var go = GameObject.FindActive(nameOrPath);
+        return go != null && go.ActiveInHierarchy ? go : null;
+    }
+
+    public void Dispose() { }
+}
