@@ -39,7 +39,8 @@ public static class WindowRun
         Raylib.SetTargetFPS(60);
 
         RaylibAudioBackend audio = null;
-        Raylib.InitAudioDevice();
+        // Without a sound card the audio library only fills stderr with complaints; skip it.
+        if (HasSoundDevice()) Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             audio = new RaylibAudioBackend();
@@ -102,6 +103,19 @@ public static class WindowRun
         font.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    static bool HasSoundDevice()
+    {
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") != null) return true;
+        if (runtime != null && (Directory.Exists(Path.Combine(runtime, "pulse")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        try
+        {
+            if (File.Exists("/proc/asound/cards")) return !File.ReadAllText("/proc/asound/cards").Contains("no soundcards");
+        }
+        catch (IOException) { }
+        return Directory.Exists("/dev/snd");
     }
 
     static bool Capture(string path)

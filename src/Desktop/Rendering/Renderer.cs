@@ -155,24 +155,34 @@ public sealed class Renderer : IDisposable
         }
         var origin = new Vector2(dest.Width / 2, dest.Height / 2);
         var centred = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
-        if ((img.Type == ImageType.Sliced || sprite.IsSliced) && img.Type != ImageType.Filled && sprite.IsSliced)
+        if (img.Type != ImageType.Filled && sprite.IsSliced)
         {
-            var b = sprite.Border;
-            var npatch = new NPatchInfo
-            {
-                Source = src, Left = (int)b.X, Top = (int)b.Y, Right = (int)b.Z, Bottom = (int)b.W, Layout = NPatchLayout.NinePatch,
-            };
-            // Borders scale with the canvas so frames keep their look at any window size.
-            float k = m_Scale;
-            if (k < 1)
-            {
-                Raylib.DrawTextureNPatch(tex, npatch, centred, origin, rotation, tint);
-                return;
-            }
-            Raylib.DrawTextureNPatch(tex, npatch, centred, origin, rotation, tint);
+            DrawSliced(tex, sprite.Border, dest, tint);
             return;
         }
         Raylib.DrawTexturePro(tex, src, centred, origin, rotation, tint);
+    }
+
+    /// <summary>Nine pieces: corners keep their size (scaled with the canvas), edges and centre stretch.</summary>
+    void DrawSliced(Texture2D tex, Vector4 border, Rectangle dest, RColor tint)
+    {
+        float l = border.X, t = border.Y, r = border.Z, b = border.W;
+        float k = m_Scale;
+        // Shrink the corners when the box is smaller than the borders.
+        float fit = Math.Min(1, Math.Min(dest.Width / Math.Max(1, (l + r) * k), dest.Height / Math.Max(1, (t + b) * k)));
+        k *= fit;
+        float[] sx = { 0, l, tex.Width - r, tex.Width };
+        float[] sy = { 0, t, tex.Height - b, tex.Height };
+        float[] dx = { dest.X, dest.X + l * k, dest.X + dest.Width - r * k, dest.X + dest.Width };
+        float[] dy = { dest.Y, dest.Y + t * k, dest.Y + dest.Height - b * k, dest.Y + dest.Height };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
+            }
     }
 
     static Rectangle FillRect(Rectangle dest, Image img, out float frac)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Changsheng.Desktop.Tests;
+
+/// <summary>Runs the built executable as a player's machine would.</summary>
+public class ExecutableTests : IDisposable
+{
+    readonly string m_Dir = Path.Combine(Path.GetTempPath(), "cs-exe-" + Guid.NewGuid().ToString("N"));
+
+    public ExecutableTests() => Directory.CreateDirectory(m_Dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+    }
+
+    static string Dll => Path.Combine(AppContext.BaseDirectory, "changsheng.dll");
+
+    internal static (int Code, string Out, string Err) Run(string prefix, params string[] args)
+    {
+        var psi = new ProcessStartInfo(prefix ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (prefix != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 720x1280x24"); psi.ArgumentList.Add("dotnet"); }
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000)) { p.Kill(true); throw new TimeoutException(string.Join(' ', args)); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void Headless_run_prints_the_state_summary_as_its_last_line()
+    {
+        var stateFile = Path.Combine(m_Dir, "state.json");
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "5", "--data-dir", m_Dir, "--state-out", stateFile);
+        Assert.True(code == 0, stderr);
+        var last = stdout.TrimEnd().Split('\n')[^1];
+        using var doc = JsonDocument.Parse(last);
+        Assert.Equal(150, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(5, doc.RootElement.GetProperty("simSeconds").GetDouble(), 3);
+        Assert.Equal(1, doc.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(last, File.ReadAllText(stateFile).TrimEnd());
+        Assert.True(File.Exists(Path.Combine(m_Dir, "prefs.db")));
+    }
+
+    [Theory]
+    [InlineData("1 click\n", "line 1")]
+    [InlineData("# ok\n1 quit\nsoon click X\n", "line 3")]
+    public void A_malformed_action_script_exits_2_naming_the_line(string script, string expected)
+    {
+        var file = Path.Combine(m_Dir, "a.txt");
+        File.WriteAllText(file, script);
+        var (code, _, stderr) = Run(null, "--headless", "--seconds", "1", "--data-dir", m_Dir, "--actions", file);
+        Assert.Equal(2, code);
+        Assert.Contains(expected, stderr);
+    }
+
+    [Fact]
+    public void A_refused_click_is_reported_and_the_run_goes_on()
+    {
+        var file = Path.Combine(m_Dir, "a.txt");
+        File.WriteAllText(file, "0.5 click NoSuchButton\n1 quit\n");
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "3", "--data-dir", m_Dir, "--actions", file, "--dump-scene");
+        Assert.Equal(0, code);
+        Assert.Contains("NoSuchButton", stderr);
+        Assert.Contains("\"objects\"", stderr);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.InRange(doc.RootElement.GetProperty("simSeconds").GetDouble(), 0.9, 1.1);
+    }
+
+    [Fact]
+    public void Unknown_option_prints_usage_and_exits_2()
+    {
+        var (code, _, stderr) = Run(null, "--no-such-option");
+        Assert.Equal(2, code);
+        Assert.Contains("usage:", stderr);
+    }
+
+    [Fact]
+    public void The_window_under_xvfb_saves_a_non_blank_screenshot()
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is missing: install the xvfb package (./test.sh does)");
+        var png = Path.Combine(m_Dir, "shot.png");
+        var (code, _, stderr) = Run("xvfb-run", "--screenshot", png, "--seconds", "4", "--data-dir", m_Dir);
+        Assert.True(code == 0, stderr);
+        Assert.True(File.Exists(png), stderr);
+        var bytes = File.ReadAllBytes(png);
+        Assert.Equal(0x89, bytes[0]);
+        Assert.Equal((byte)'P', bytes[1]);
+        // A blank window compresses to almost nothing; a drawn screen does not.
+        Assert.True(bytes.Length > 20_000, $"screenshot is only {bytes.Length} bytes");
+    }
+}
