@@ -1,0 +1,12 @@
+namespace OrvaneGame;
+
+/// <summary>Not loaded.</summary>
+public class AbiLvNameLibrary
+{
+    public List<AbilityLvName> AbilityLvNames = new();
+}
+
+public class AbilityLvName
+{
+    public string AbiLvName;
+}
