@@ -66,6 +66,30 @@ public class ObjectTreeTests
         Assert.Equal(root.ChildCount - 1, copy.SiblingIndex);
     }
 
+    sealed class Row : Behaviour
+    {
+        public int Clicks;
+        public void DeleteClick() => Clicks++;
+    }
+
+    [Fact]
+    public void Copied_buttons_get_their_own_listeners_bound_to_the_copy()
+    {
+        var root = BuildScene(out _);
+        var template = new GameObject("Row", root);
+        var row = template.AddComponent<Row>();
+        var button = new GameObject("DelButton", template).AddComponent<Button>();
+        button.OnClick.AddListener(row.DeleteClick);
+        var copy = GameObject.Instantiate(template, root);
+        var copyButton = copy.Find("DelButton").GetComponent<Button>();
+        int extra = 0;
+        copyButton.OnClick.AddListener(() => extra++);
+        copyButton.Press();
+        Assert.Equal((0, 1, 1), (row.Clicks, copy.GetComponent<Row>().Clicks, extra));
+        button.Press();
+        Assert.Equal((1, 1, 1), (row.Clicks, copy.GetComponent<Row>().Clicks, extra));
+    }
+
     [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_start_runs_before_first_update()
     {

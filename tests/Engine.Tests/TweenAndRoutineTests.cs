@@ -11,6 +11,12 @@ public class TweenAndRoutineTests
     sealed class Runner : Behaviour
     {
         public readonly List<string> Log = new();
+        public IEnumerator EndOfFrameFirst()
+        {
+            yield return new WaitForEndOfFrame();
+            Log.Add("end of frame");
+        }
+
         public IEnumerator Wait()
         {
             Log.Add("begin");
@@ -119,5 +125,8 @@ public class TweenAndRoutineTests
         Assert.Equal(0, invoked);
         Run(1f);
         Assert.Equal(1, invoked);
+        r.StartCoroutine(r.EndOfFrameFirst());
+        GameHost.Step(0.1f);
+        Assert.Contains("end of frame", r.Log);
     }
 }

@@ -62,7 +62,11 @@ static class Cloner
         {
             var value = field.GetValue(c);
             if (value == null) continue;
-            if (value is GameObject || value is Component)
+            if (value is ICloneableEvent ev)
+            {
+                field.SetValue(c, ev.CloneRemapped(map));
+            }
+            else if (value is GameObject || value is Component)
             {
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(c, mapped);
             }
@@ -95,7 +99,7 @@ static class Cloner
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)) list.Add(f);
+                if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft) || typeof(ICloneableEvent).IsAssignableFrom(ft)) list.Add(f);
                 else if (ft.IsArray && IsRefType(ft.GetElementType())) list.Add(f);
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>) && IsRefType(ft.GetGenericArguments()[0])) list.Add(f);
             }
@@ -103,6 +107,14 @@ static class Cloner
         var result = list.ToArray();
         s_RefFields[type] = result;
         return result;
+    }
+
+    /// <summary>A listener bound to a component or object of the copied tree is rebound to its copy.</summary>
+    internal static T RemapDelegate<T>(T listener, IReadOnlyDictionary<object, object> map) where T : Delegate
+    {
+        if (listener.Target != null && map.TryGetValue(listener.Target, out var mapped) && !listener.Method.IsStatic)
+            return (T)Delegate.CreateDelegate(typeof(T), mapped, listener.Method);
+        return listener;
     }
 
     static bool IsRefType(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);

@@ -72,7 +72,9 @@ sealed class RoutineRunner
         var co = new Coroutine(owner, routine);
         // Like a direct call: the routine runs to its first yield at once.
         Advance(co);
-        if (!co.Done) m_Running.Add(co);
+        if (co.Done) return co;
+        if (co.Waiting is WaitForEndOfFrame) m_EndOfFrame.Add(co);
+        else m_Running.Add(co);
         return co;
     }
 

@@ -1,12 +1,25 @@
 namespace Changsheng.Engine;
 
-public sealed class ButtonClickedEvent
+/// <summary>An event whose copy, made by Instantiate, gets its own listener list.</summary>
+public interface ICloneableEvent
+{
+    object CloneRemapped(IReadOnlyDictionary<object, object> map);
+}
+
+public sealed class ButtonClickedEvent : ICloneableEvent
 {
     readonly List<Action> m_Listeners = new();
     public void AddListener(Action a) => m_Listeners.Add(a);
     public void RemoveListener(Action a) => m_Listeners.Remove(a);
     public void RemoveAllListeners() => m_Listeners.Clear();
     public int Count => m_Listeners.Count;
+
+    public object CloneRemapped(IReadOnlyDictionary<object, object> map)
+    {
+        var copy = new ButtonClickedEvent();
+        foreach (var l in m_Listeners) copy.m_Listeners.Add(Cloner.RemapDelegate(l, map));
+        return copy;
+    }
 
     public void Invoke()
     {

@@ -2,11 +2,18 @@ using System.Text;
 
 namespace Changsheng.Engine;
 
-public sealed class InputFieldEvent
+public sealed class InputFieldEvent : ICloneableEvent
 {
     readonly List<Action<string>> m_Listeners = new();
     public void AddListener(Action<string> a) => m_Listeners.Add(a);
     public void RemoveAllListeners() => m_Listeners.Clear();
+
+    public object CloneRemapped(IReadOnlyDictionary<object, object> map)
+    {
+        var copy = new InputFieldEvent();
+        foreach (var l in m_Listeners) copy.m_Listeners.Add(Cloner.RemapDelegate(l, map));
+        return copy;
+    }
     public void Invoke(string text)
     {
         for (int i = 0; i < m_Listeners.Count; i++)

@@ -1,0 +1,29 @@
+namespace OrvaneFramework.Runtime;
+
+public static class Constant
+{
+    public static class Setting
+    {
+        public const string Language = "Setting.Language";
+        public const string QualityLevel = "Setting.QualityLevel";
+        public const string MusicMuted = "Setting.MusicMuted";
+        public const string MusicVolume = "Setting.MusicVolume";
+        public const string SoundMuted = "Setting.SoundMuted";
+        public const string SoundVolume = "Setting.SoundVolume";
+        public const string UISoundMuted = "Setting.UISoundMuted";
+        public const string UISoundVolume = "Setting.UISoundVolume";
+        public const string Vibration = "Setting.Vibration";
+    }
+
+    public static class Ranking
+    {
+        public static string Get(int ranking) => ranking switch
+        {
+            0 => "",
+            1 => "1st",
+            2 => "2nd",
+            3 => "3rd",
+            _ => ranking + "th",
+        };
+    }
+}

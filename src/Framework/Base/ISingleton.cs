@@ -1,0 +1,6 @@
+namespace OrvaneFramework.Runtime;
+
+public interface ISingleton
+{
+    void OnSingletonInit();
+}

@@ -1,0 +1,5 @@
+namespace OrvaneFramework.Runtime;
+
+public class ServerComponent : OrvaneFrameworkComponent
+{
+}

@@ -1,0 +1,3 @@
+namespace OrvaneFramework.Runtime;
+
+public readonly record struct Vector2Int(int X, int Y);

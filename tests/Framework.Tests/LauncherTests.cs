@@ -1,0 +1,162 @@
+using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
+using OrvaneFramework.Runtime;
+using OrvaneFramework.Runtime.Market;
+using Hub = OrvaneGame.Game;
+
+namespace Framework.Tests;
+
+public sealed class LauncherTests : FrameworkTest
+{
+    HeadlessHost StartLauncher()
+    {
+        var host = new HeadlessHost(DataDir);
+        SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
+        SceneManager.Register(1, "Game", scene => scene.AddRoot(new GameObject("GameRoot")));
+        host.Start(0);
+        return host;
+    }
+
+    [Fact]
+    public void Launcher_fills_the_hub_shows_the_splash_and_loads_the_game_scene_two_seconds_later()
+    {
+        using var host = StartLauncher();
+
+        Assert.NotNull(Hub.Setting);
+        Assert.NotNull(Hub.Localization);
+        Assert.NotNull(Hub.Save);
+        Assert.NotNull(Hub.Audio);
+        Assert.NotNull(Hub.ObjectPool);
+        Assert.NotNull(Hub.Dialog);
+        Assert.NotNull(Hub.Toast);
+        Assert.NotNull(Hub.Splash);
+        Assert.NotNull(Hub.Notification);
+        Assert.NotNull(Hub.Server);
+        Assert.NotNull(Hub.Ads);
+        Assert.NotNull(Hub.AntiCheat);
+        Assert.Equal(MarketPlatform.None, Hub.MarketPlatform);
+        Assert.Equal(Language.ChineseSimplified, Hub.Localization.Language);
+        Assert.Contains("Init language settings complete, current language is 'ChineseSimplified'.", LogsOf(LogLevel.Info));
+        Assert.DoesNotContain(Logs, l => l.Level == LogLevel.Error);
+
+        Assert.Equal("长生录", HeadlessHost.Find("Splash/Logo/Title").GetComponent<Text>().Value);
+        Assert.Null(HeadlessHost.Find("HealthTip"));
+
+        host.RunSeconds(1.9);
+        Assert.Equal(0, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(Hub.Splash.IsShown);
+
+        host.RunSeconds(0.3);
+        Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(Hub.IsGameSceneLoaded);
+        Assert.False(Hub.Splash.IsShown);
+        Assert.Null(HeadlessHost.Find("Logo"));
+        // The framework root survived the load.
+        Assert.Same(SceneManager.PersistentScene, Hub.Save.GameObject.Scene);
+        Assert.False(Hub.Save.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("en_US.UTF-8", true, Language.English)]
+    [InlineData("en_US.UTF-8", false, Language.ChineseSimplified)]
+    [InlineData("fr_FR.UTF-8", true, Language.ChineseSimplified)]
+    [InlineData("zh.UTF-8", true, Language.ChineseSimplified)]
+    public void Language_is_the_system_one_only_when_supported_and_allowed(string locale, bool useSystem, Language expected)
+    {
+        Application.SystemLocale = locale;
+        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Current.Localization.SupportLanguages = new() { Language.ChineseSimplified, Language.English };
+        FrameworkSettings.Current.Localization.UseSystemLanguageForFirstLaunch = useSystem;
+
+        using var host = StartLauncher();
+
+        Assert.Equal(expected, Hub.Localization.Language);
+        Assert.Contains($"Init language settings complete, current language is '{expected}'.", LogsOf(LogLevel.Info));
+    }
+
+    [Fact]
+    public void Stored_volumes_and_vibration_switch_are_applied_at_launch()
+    {
+        PlayerPrefs.OpenInMemory();
+        using var host = new HeadlessHost(null);
+        PlayerPrefs.SetFloat(Constant.Setting.MusicVolume, 0.3f);
+        PlayerPrefs.SetFloat(Constant.Setting.SoundVolume, 0.5f);
+        PlayerPrefs.SetInt(Constant.Setting.Vibration, 0);
+        SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
+        host.Start(0);
+
+        Assert.Equal(0.3f, Hub.Audio[SoundModuleType.Music]);
+        Assert.Equal(0.5f, Hub.Audio[SoundModuleType.Sound]);
+        Assert.Equal(0.5f, Hub.Audio[SoundModuleType.UISound]);
+        Assert.False(Device.s_VibratorEnable);
+    }
+
+    [Fact]
+    public void Defaults_apply_without_stored_settings()
+    {
+        using var host = StartLauncher();
+
+        Assert.Equal(0.1f, Hub.Audio[SoundModuleType.Music]);
+        Assert.Equal(1f, Hub.Audio[SoundModuleType.Sound]);
+        Assert.True(Device.s_VibratorEnable);
+        Assert.Equal(0f, Device.Generation.TopOffset);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Build_configuration_switches_the_engine_log(bool showLog)
+    {
+        BuildConfiguration.Instance = new BuildConfiguration { ShowLog = showLog, MarketPlatform = MarketPlatform.Vivo };
+        using var host = StartLauncher();
+
+        Assert.Equal(showLog, EngineLog.Enabled);
+        Assert.Equal(showLog, Device.s_LogEnable);
+        Assert.Equal(MarketPlatform.Vivo, Hub.MarketPlatform);
+    }
+
+    [Fact]
+    public void Launcher_callback_runs_once_after_the_launcher()
+    {
+        int calls = 0;
+        Language seen = Language.Unspecified;
+        Hub.LauncherCallback = () => { calls++; seen = Hub.Localization.Language; };
+        using var host = StartLauncher();
+        host.RunSeconds(3);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(Language.ChineseSimplified, seen);
+    }
+
+    [Fact]
+    public void Pause_keeps_the_first_speed_and_resume_restores_it()
+    {
+        using var host = StartLauncher();
+        Hub.Setting.GameSpeed = 2f;
+
+        Hub.Pause();
+        Hub.Pause();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Hub.Setting.IsGamePaused);
+
+        Hub.Resume();
+        Assert.Equal(2f, Time.TimeScale);
+        Assert.Equal(2f, Hub.Setting.GameSpeed);
+
+        Hub.Setting.GameSpeed = 3f;
+        Hub.Resume();
+        Assert.Equal(3f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void HideLogo_swaps_the_logo_for_the_health_tip()
+    {
+        using var host = StartLauncher();
+        host.RunFrames(1);
+        Hub.HideLogo();
+        host.RunFrames(1);
+
+        Assert.Null(HeadlessHost.Find("Splash/Logo"));
+        Assert.Contains("抵制不良游戏", HeadlessHost.Find("Splash/HealthTip/Text").GetComponent<Text>().Value);
+    }
+}
