@@ -3,6 +3,5 @@ namespace Changsheng.Desktop;
 /// <summary>Registers the game's scenes, templates, summary fields and script verbs.</summary>
 public static class GameEntry
 {
-    public static Action Boot;
-    public static void Register() => Boot?.Invoke();
+    public static void Register() => OrvaneGame.GameBoot.Register();
 }
