@@ -1,0 +1,190 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+public partial class IncreaseSelf
+{
+    protected override void Update()
+    {
+        if (!IsInitialised) return;
+        var controller = Controller;
+        if (controller != null && controller.JudgeTip()) return;
+
+        if (PracticeInput()) return;
+        AdvanceYear(Time.DeltaTime);
+    }
+
+    /// <summary>Turns this frame's presses into practice clicks. True when the frame ends here (the first practice).</summary>
+    bool PracticeInput()
+    {
+        bool pressed = Input.GetMouseButtonDown(0) && !PressHitButton();
+        bool keyed = Input.GetActionDown(InputAction.Practise);
+        if ((pressed || keyed) && IsFirstPra == 0)
+        {
+            FirstPractice(pressed ? Input.MousePosition : KeyPracticePosition());
+            return true;
+        }
+
+        int touches = Input.TouchCount;
+        if (touches >= 1 && touches <= 4 && !PressHitButton())
+        {
+            for (int i = 0; i < touches; i++)
+            {
+                var touch = Input.GetTouch(i);
+                if (touch.Phase == TouchPhase.Began) PracticeClick(touch.Position);
+            }
+        }
+        if (keyed) PracticeClick(KeyPracticePosition());
+
+        if (BuildForTest && Input.GetMouseButtonDown(0)) AddCultivation(TextForm.ParseBig(GodHand));
+        return false;
+    }
+
+    /// <summary>The first practice of a life also brings back the tutorial for its second part.</summary>
+    void FirstPractice(Vector2 position)
+    {
+        PracticeClick(position);
+        Tutorial?.SetActive(true);
+        IsFirstPra = 1;
+        PlayerPrefs.SetInt("IsFirstPra", 1);
+    }
+
+    /// <summary>The practice button: a practice at the button, as a tap would be, while the world runs.</summary>
+    public void PracticeButtonClick()
+    {
+        if (!IsInitialised) return;
+        var controller = Controller;
+        if (controller != null && controller.JudgeTip()) return;
+        var position = PracticeButton != null ? PracticeButton.Transform.WorldRect.Center : KeyPracticePosition();
+        if (IsFirstPra == 0) FirstPractice(position);
+        else PracticeClick(position);
+    }
+
+    /// <summary>A tap on a button presses the button; only taps outside buttons practise.</summary>
+    static bool PressHitButton() => EventSystem.FindHandler<Button>(EventSystem.LastPressHit) != null;
+
+    /// <summary>Where a practice by key pops up: the middle of the cultivation label.</summary>
+    Vector2 KeyPracticePosition() => RectTransform.WorldRect.Center;
+
+    /// <summary>
+    /// Feeds the year timer with half the frame time (and the lifespan debuff timer). The year fires above 1 and the
+    /// remainder is dropped. True when a year passed.
+    /// </summary>
+    public bool AdvanceYear(float deltaTime)
+    {
+        increaseTimer += deltaTime * 0.5f;
+        if (IncreaseDebuffTimer > 0)
+        {
+            IncreaseDebuffTimer -= deltaTime * 0.5f;
+            if (IncreaseDebuffTimer <= 0) IncreaseDebuffTimer = 0;
+        }
+        if (increaseTimer <= 1) return false;
+        YearTick();
+        return true;
+    }
+
+    /// <summary>The year timer (years since the last in-game year).</summary>
+    public float IncreaseTimer
+    {
+        get => increaseTimer;
+        set => increaseTimer = value;
+    }
+
+    /// <summary>One in-game year: contribution, standpoint, money, renown, growth, the realm check, rates stored.</summary>
+    public void YearTick()
+    {
+        var life = Life;
+        if (life != null && life.isGameOver)
+        {
+            // The store already holds the next life: this component stops and writes nothing more.
+            Enabled = false;
+            increaseTimer = 0;
+            return;
+        }
+
+        var record = PlayerRecord.Instance;
+        var pet = record.HasPet ? record.PetData : null;
+
+        if (!m_SectContriLabel.IsCurrent(SectContri))
+            m_SectContriLabel.Write(SectContri, GetScriptString("门派贡献：") + SectContri);
+        PlayerPrefs.SetInt("SectContri", SectContri);
+
+        JudgeStandPoint();
+
+        float petMoney = pet != null ? 2 * pet.PetMoneyBuff : 0;
+        Money = MathF.Max(0, Money + (MoneySpeed + petMoney));
+        float moneyShown = MathF.Ceiling(Money);
+        if (!m_MoneyLabel.IsCurrent(moneyShown))
+            m_MoneyLabel.Write(moneyShown, GetScriptString("【财富】") + TextForm.Float(moneyShown));
+
+        float petRenown = pet != null ? 2 * pet.PetRenownBuff : 0;
+        Renown = MathF.Max(0, Renown + (petRenown + RenownSpeed));
+        float renownShown = MathF.Ceiling(Renown);
+        if (!m_RenownLabel.IsCurrent(renownShown))
+            m_RenownLabel.Write(renownShown, GetScriptString("【名望】") + TextForm.Float(renownShown));
+
+        if (IncreaseDebuffTimer > 0 && life != null) life.LifeTime -= IncreaseDebuffNum;
+
+        BigInteger believe = BigInteger.Zero;
+        if (BelieveBuffTimer > 0)
+        {
+            PlayerPrefs.SetInt("BelieveBuff", BelieveBuff);
+            believe = CultivationNumber / 10000 * BelieveBuff;
+            BelieveBuffTimer -= 1;
+            PlayerPrefs.SetFloat("BelieveBuffTimer", BelieveBuffTimer);
+        }
+
+        BigInteger hundredth = IncreaseSpeed / 100;
+        BigInteger treasure = IncreaseSpeed.Sign > 0 ? TreIncreaseSpeed * hundredth : BigInteger.Zero;
+        BigInteger partner = record.IsOver ? hundredth * PartnerBuff : BigInteger.Zero;
+        BigInteger petBonus = pet != null ? hundredth * pet.PetCulBuff : BigInteger.Zero;
+
+        if (!m_BaseLabel.IsCurrent(IncreaseSpeed))
+            WriteBreakdown(m_BaseLabel, IncreaseSpeed, GetScriptString("基础成长："), "/年×2", GetScriptString("基础成长：0/年"));
+        if (!m_PartnerLabel.IsCurrent(partner))
+            WriteBreakdown(m_PartnerLabel, partner, GetScriptString("道侣加成："), "/年×2", GetScriptString("道侣加成：0/年"));
+        if (!m_TreLabel.IsCurrent(treasure))
+            WriteBreakdown(m_TreLabel, treasure, GetScriptString("法宝加成："), "/年", GetScriptString("法宝加成：0/年"));
+        if (!m_BelieveLabel.IsCurrent(believe))
+            WriteBreakdown(m_BelieveLabel, believe, GetScriptString("信仰贡献加成："), "/年", GetScriptString("信仰贡献加成：0/年"));
+        if (!m_PetLabel.IsCurrent(petBonus))
+            WriteBreakdown(m_PetLabel, petBonus, GetScriptString("灵宠加成："), "/年×2", GetScriptString("灵宠加成：0/年"));
+
+        BigInteger growth = 2 * IncreaseSpeed + 2 * partner + treasure + believe + 2 * petBonus;
+        CultivationNumber += growth;
+        LastGrowth = growth;
+
+        if (!m_GrowthLabel.IsCurrent(growth))
+        {
+            if (growth.IsZero) m_GrowthLabel.Write(growth, GetScriptString("【成长】0"));
+            else if (growth.Sign > 0) m_GrowthLabel.Write(growth, NumberText(growth, false, GetScriptString("【成长】"), GetScriptString("/年")));
+        }
+
+        if (!IncreaseSpeed.IsZero) m_Pulse?.Pulse();
+
+        RefreshCultivationLabel();
+
+        JudgeState();
+
+        increaseTimer = 0;
+        RefreshStateLevelLabel();
+
+        PlayerPrefs.SetFloat("MoneySpeed", MoneySpeed);
+        PlayerPrefs.SetInt("StandPointSpeed", StandPointSpeed);
+        PlayerPrefs.SetInt("RenownSpeed", RenownSpeed);
+        if (m_StoredTreIncrease != TreIncreaseSpeed || m_StoredTreIncreaseText == null)
+        {
+            m_StoredTreIncrease = TreIncreaseSpeed;
+            m_StoredTreIncreaseText = TreIncreaseSpeed.ToString();
+        }
+        PlayerPrefs.SetString("treIncreaseSpeed", m_StoredTreIncreaseText);
+        PlayerPrefs.Save();
+    }
+
+    BigInteger m_StoredTreIncrease;
+    string m_StoredTreIncreaseText;
+
+    /// <summary>A growth breakdown label: the undoubled value in groups of three, or its zero text.</summary>
+    static void WriteBreakdown(LabelCache<BigInteger> label, BigInteger value, string caption, string suffix, string zeroText) =>
+        label.Write(value, value.IsZero ? zeroText : GroupedText.Compose(caption, value, suffix));
+}
