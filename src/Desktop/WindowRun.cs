@@ -67,6 +67,7 @@ public static class WindowRun
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Screen.Width = w;
             Screen.Height = h;
+            Screen.SafeArea = new Changsheng.Engine.Rect(0, 0, w, h);
             renderer.Fit(w, h);
 
             bool focused = Raylib.IsWindowFocused();

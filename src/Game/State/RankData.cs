@@ -1,0 +1,10 @@
+namespace OrvaneGame;
+
+/// <summary>One leaderboard page as the game server sends it: parallel arrays, best first.</summary>
+[Serializable]
+public class RankData
+{
+    public string[] Id;
+    public string[] Name;
+    public string[] Score;
+}

@@ -1,0 +1,86 @@
+using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
+
+namespace OrvaneGame.Tests.GameState;
+
+/// <summary>A headless run of the real game: launcher, then the game scene, on a data directory of its own.</summary>
+sealed class GameSession : IDisposable
+{
+    public readonly string DataDir;
+    public HeadlessHost Host { get; private set; }
+    readonly bool m_OwnsDir;
+
+    public static readonly DateTime StartUtc = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
+
+    public GameSession(Action seedStore = null, DateTime? startUtc = null)
+    {
+        m_OwnsDir = true;
+        DataDir = Path.Combine(Path.GetTempPath(), "changsheng-state-" + Guid.NewGuid().ToString("N"));
+        Launch(seedStore, startUtc);
+    }
+
+    /// <summary>
+    /// A fresh process on the same data directory: every static reset, <paramref name="seedStore"/> run on the opened
+    /// store, and the game booted up to the end of its start sequence.
+    /// </summary>
+    public void Launch(Action seedStore = null, DateTime? startUtc = null)
+    {
+        OrvaneFramework.Runtime.FrameworkRoot.ResetStatics();
+        PlayerRecord.Dispose();
+        RandomSource.Current = new SystemRandomSource(7);
+        Host = new HeadlessHost(DataDir, startUtc: startUtc ?? StartUtc);
+        seedStore?.Invoke();
+        GameBoot.Register();
+        Host.Start(0);
+        Host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1 && Controller is { IsStartOver: true }, 10);
+    }
+
+    /// <summary>Focus loss and quit, as closing the window does.</summary>
+    public void Close()
+    {
+        Host.Shutdown();
+        PlayerPrefs.Save();
+    }
+
+    public InitProperty Controller => InitProperty.Find();
+    public IncreaseSelf Inc => Controller?.Inc;
+    public Dictionary<string, object> Summary => GameStateSummary.Collect();
+    public string[] OpenPanels => (string[])Summary["openPanels"];
+
+    public GameObject Find(string nameOrPath) => HeadlessHost.Find(nameOrPath);
+
+    public void Click(string nameOrPath)
+    {
+        var error = Host.Click(nameOrPath);
+        Assert.True(error == null, error);
+        Host.RunFrames(1);
+    }
+
+    /// <summary>A tap on empty paper (the notice title strip), away from every button.</summary>
+    public void TapPaper() => Host.Tap(360, 340);
+
+    /// <summary>A player who has named themselves and finished the tutorial and the first practice.</summary>
+    public static void Settled()
+    {
+        PlayerPrefs.SetString("PlayerName", "青云子");
+        PlayerPrefs.SetInt("IsTutorialDone", 1);
+        PlayerPrefs.SetInt("IsFirstPra", 1);
+    }
+
+    /// <summary>Runs, closing every tip as it appears, until the condition holds.</summary>
+    public bool RunClosingTips(Func<bool> condition, double maxSeconds)
+    {
+        return Host.RunUntil(() =>
+        {
+            if (Controller.OpenTips().Count > 0 && !condition()) GameStateSummary.CloseTips();
+            return condition();
+        }, maxSeconds);
+    }
+
+    public void Dispose()
+    {
+        GameHost.ResetAll();
+        if (m_OwnsDir)
+            try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,129 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame.Tests.GameState;
+
+public class PanelBehaviourTests
+{
+    [Theory]
+    [InlineData("PetAwake", 0, 3, false, "目前尚未解锁灵宠 境界到达心动期时解锁")]
+    [InlineData("PetAwake", 0, 4, true, null)]
+    [InlineData("PartnerPartButton", 0, 5, false, "目前尚未解锁道侣 境界到达元婴期时解锁")]
+    [InlineData("PartnerPartButton", 1, 0, true, null)]
+    public void ThePetAndPartnerTabsOpenFromTheirRealm(string tab, int round, int state, bool opens, string tip)
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Inc.RoundLevel = round;
+        s.Inc.StateLevel = state;
+        s.Click(tab);
+        var page = tab == "PetAwake" ? s.Controller.PetPart : s.Controller.PracticePartnerPart;
+        Assert.Equal(opens, page.ActiveSelf);
+        Assert.Equal(opens, !s.Controller.AbilityPart.ActiveSelf);
+        Assert.Equal(tip == null ? Array.Empty<string>() : new[] { tip }, (string[])s.Summary["tips"]);
+    }
+
+    [Fact]
+    public void ThePageRimsFollowThePages()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        bool Shown(string name) => s.Find("PageRims").Find(name).ActiveSelf;
+        s.Host.RunFrames(1);
+        Assert.True(Shown("PageRim_00") && Shown("PageRim_01") && Shown("Flower_0"));
+        s.Click("TalentPageButton");
+        s.Host.RunFrames(1);
+        Assert.True(Shown("PageRim_02") && !Shown("PageRim_01"));
+        s.Click("TreasurePartButton");
+        s.Host.RunFrames(1);
+        Assert.True(Shown("PageRim_04") && Shown("Flower_3") && !Shown("Flower_0") && !Shown("PageRim_02"));
+        s.Controller.TreasurePart.SetActive(false);
+        s.Host.RunFrames(1);
+        Assert.All(new[] { "PageRim_00", "PageRim_01", "PageRim_02", "PageRim_03", "PageRim_04", "PageRim_05" }, n => Assert.False(Shown(n)));
+    }
+
+    [Fact]
+    public void OpeningAPageStoresItsUnlockKey()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        Assert.True(PlayerPrefs.HasKey("isBodyAwaked"));
+        Assert.False(PlayerPrefs.HasKey("isMissionAwaked"));
+        s.Click("MissionPartButton");
+        s.Host.RunFrames(1);
+        Assert.True(PlayerPrefs.HasKey("isMissionAwaked"));
+    }
+
+    [Fact]
+    public void TheBreakthroughHintFollowsOnlyTheFirstCloseOfTheOffer()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        var ip = s.Controller;
+        ip.RoundUpChoose.SetActive(true);
+        s.Click("RoundUpChoose/Box/CloseButton");
+        Assert.Equal(new[] { "RoundUpTip" }, s.OpenPanels);
+        s.Click("RoundUpTip/Box/CloseButton");
+        ip.RoundUpChoose.SetActive(true);
+        s.Click("RoundUpChoose/Box/CloseButton");
+        Assert.Empty(s.OpenPanels);
+    }
+
+    [Theory]
+    [InlineData(0, "是否要加速300年")]
+    [InlineData(2, "是否要加速2400年")]
+    [InlineData(3, "已经无法再加速了哟")]
+    public void TheSpeedUpQuestionNamesItsYears(int used, string text)
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Click("MissionPartButton");
+        s.Find("TimeFastButton").GetComponent<GetAdTime>().GetTimes = used;
+        s.Click("TimeFastButton");
+        Assert.Equal(text, s.Find("TimeFastText").GetComponent<Text>().Value);
+    }
+
+    [Theory]
+    [InlineData("林清玄", "林清玄")]
+    [InlineData("  <b>红</b><color=red>尘</color>  ", "红尘")]
+    [InlineData("a\u0007b\nc", "abc")]
+    [InlineData("<size=99>大</size>", "大")]
+    [InlineData("<x>", "＜x＞")]
+    [InlineData("一二三四五六七八九十甲乙丙", "一二三四五六七八九十甲乙")]
+    [InlineData("", "")]
+    public void NamesAreCleanedAndCut(string typed, string shown) => Assert.Equal(shown, InputPlayerName.CleanName(typed));
+
+    [Fact]
+    public void AnEmptyNameGivesTheDefaultName()
+    {
+        using var s = new GameSession();
+        Assert.Null(s.Host.Type("NameInput", "   "));
+        Assert.Equal("无名散人", PlayerPrefs.GetString("PlayerName"));
+        Assert.Equal("无名散人", PlayerRecord.Instance.MyRankData.Name);
+    }
+
+    [Theory]
+    [InlineData(0, false, 11)]
+    [InlineData(11, true, 0)]
+    public void ThePortraitArrowsWrap(int from, bool right, int to)
+    {
+        using var s = new GameSession();
+        var chooser = s.Find("HeadChoose").GetComponent<ChooseHead>();
+        chooser.CurrentHead = from;
+        s.Click(right ? "RightButton" : "LeftButton");
+        Assert.Equal(to, chooser.CurrentHead);
+        Assert.Equal(to, PlayerPrefs.GetInt("CurrentHeadNum"));
+        Assert.Equal(to, s.Inc.CurrentHead);
+    }
+
+    [Theory]
+    [InlineData("MyNotice(Clone)", "MyWords")]
+    [InlineData("PartnerNotice", "PartnerWords")]
+    public void DisappearingBubblesFadeTheirWordsToo(string name, string words)
+    {
+        using var s = new GameSession(GameSession.Settled);
+        var bubble = new GameObject(name, s.Controller.GameObject);
+        bubble.AddComponent<Image>();
+        var label = new GameObject(words, bubble).AddComponent<Text>();
+        bubble.AddComponent<Disappear>().DisTimer = 1;
+        s.Controller.FinishTipAni(1, "暂停也照样消失");
+        s.Host.RunSeconds(2.2);
+        Assert.True(label.Alpha < 1);
+        s.Host.RunSeconds(1.6);
+        Assert.True(bubble.IsDestroyed);
+    }
+}
