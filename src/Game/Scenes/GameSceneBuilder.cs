@@ -41,6 +41,7 @@ public static partial class GameSceneBuilder
 
         scene.AddRoot(canvas);
         CultivationWiring.Attach(canvas);
+        FeatureWiring.Attach(canvas);
         return canvas;
     }
 

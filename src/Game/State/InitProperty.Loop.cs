@@ -82,29 +82,6 @@ public partial class InitProperty
         }
     }
 
-    // The companion steps run the partner, encounter and pet rules of the companions feature.
-    void PartnerCompanionStep(PlayerRecord record, float years) { }
-
-    void PartnerSeekingStep(PlayerRecord record, float years)
-    {
-        var inc = Inc;
-        if (inc != null) inc.PartnerBuff = 0;
-    }
-
-    void PetStep(PlayerRecord record, float years) { }
-
-    void PetTalkStep(PlayerRecord record, float years)
-    {
-        var pet = record.PetData;
-        if (pet == null || pet.WordsNum == 2) return;
-        pet.TalkTimer -= years;
-        if (pet.TalkTimer <= 0)
-        {
-            pet.WordsNum = 2;
-            pet.TalkTimer = 0;
-        }
-    }
-
     void MarkAwaked()
     {
         if (AbilityPart != null && AbilityPart.ActiveInHierarchy)
@@ -127,11 +104,6 @@ public partial class InitProperty
             PlayerPrefs.SetInt(key, 1);
         }
     }
-
-    // The search cool-downs belong to the treasure and sect features.
-    void TreasureCoolDownStep(float years) { }
-
-    void SectCoolDownStep(float years) { }
 
     void RandomEventStep(float years)
     {
@@ -210,9 +182,6 @@ public partial class InitProperty
         BeChaTimer = 0;
         BeChallengeTime = RandomRange(100f, 300f);
     }
-
-    /// <summary>A challenger duels the first held sect position (with the sect feature).</summary>
-    void SectDefence() { }
 
     void AutosaveStep(float dt)
     {

@@ -33,7 +33,9 @@ public partial class InitProperty
         }
         if (isBodyAwaked && Body != null) PlayerPrefs.SetInt("bodyLevel", Body.BodyLevel);
         if (isTalentAwaked && Talent != null) PlayerPrefs.SetInt("talentLevel", Talent.TalentLevel);
-        // Abilities, sects and treasures store their entries with their features.
+        if (isAbilityAwaked) SaveAbilityState();
+        if (isSectAwaked) SaveSectState();
+        if (isTreasureAwaked) SaveTreasureState();
         if (isMissionAwaked && MissionContent != null)
         {
             PlayerPrefs.SetInt("missionNum", MissionContent.ChildCount);
@@ -68,6 +70,9 @@ public partial class InitProperty
             int levels = Talents?.Talents.Count ?? 0;
             while (talent.TalentLevel < target && talent.TalentLevel < levels - 1) talent.TalentUpdates();
         }
+        if (isAbilityAwaked) LoadAbilityState();
+        if (isSectAwaked) LoadSectState();
+        if (isTreasureAwaked) LoadTreasureState();
         var inc = Inc;
         if (inc != null) inc.RoundLevel = PlayerPrefs.GetInt("RoundLevel", 0);
         if (PlayerPrefs.HasKey("missionCanDoNum")) MissionCanDoNum = PlayerPrefs.GetInt("missionCanDoNum");
@@ -267,7 +272,4 @@ public partial class InitProperty
         FinishTipAni(1, text);
         NoticeNote(text);
     }
-
-    /// <summary>Owned treasures (with the treasure feature; none until then).</summary>
-    int TreasureCount => PlayerPrefs.GetInt("treasureNum", 0);
 }

@@ -197,34 +197,8 @@ public partial class InitProperty
     public static Sprite SpriteOrNull(string path) =>
         Resources.FindFile(path, ".png") != null ? Resources.LoadSprite(path) : null;
 
-    // Feature initialisers. Those of features not yet in the game do only what the start needs of them.
-
-    public void InitLearnAbility() { }
-
-    public void InitTreasure()
-    {
-        // The treasure feature's own set-up lands with it; the first set-up marker must end here either way,
-        // or every later notice and tip would stay suppressed.
-        isFirstInitTre = false;
-        PlayerPrefs.SetInt("isFirstInitTre", 0);
-    }
-
-    public void InitSect() { }
-
     /// <summary>Talent start-up, run by the talent component.</summary>
     public void InitTalent() => Talent?.InitTalent();
-
-    public void InitPP() { }
-
-    public void InitPet() { }
-
-    void InitAbiNameList() { }
-
-    /// <summary>Inherits one ability at the first start of a new heaven layer (with the abilities feature).</summary>
-    public void Inherit(string parent, string inHerItName, string typeName)
-    {
-        if (!PlayerPrefs.HasKey(parent)) return;
-    }
 
     /// <summary>Completes the rank record: identity, name and every counter.</summary>
     public void InitMyRank()
