@@ -21,7 +21,8 @@ public sealed class CommandLine
   --data-dir DIR          keep the preference store, save files and device id in DIR
   --headless              no window; run the real loop on a simulated 1/30 s clock
   --seconds N             simulated seconds to run (headless), or seconds before --screenshot
-  --actions FILE          headless: apply the player actions in FILE (""SECONDS VERB ARGS"" per line)
+  --actions FILE          apply the player actions in FILE (""SECONDS VERB ARGS"" per line; simulated
+                          seconds when headless, real seconds in the window)
   --state-out FILE        headless: also write the final state summary JSON to FILE
   --dump-scene [FILE]     at exit, write the scene tree as JSON to FILE (default: stderr)
   --screenshot FILE       windowed: run --seconds N, save a PNG of the window, exit
@@ -62,7 +63,7 @@ public sealed class CommandLine
         }
         if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");
         if (c.Headless && c.ScreenshotFile != null) throw new ArgumentException("--screenshot needs a window; drop --headless");
-        if (!c.Headless && (c.ActionsFile != null || c.StateOut != null)) throw new ArgumentException("--actions and --state-out need --headless");
+        if (!c.Headless && c.StateOut != null) throw new ArgumentException("--state-out needs --headless");
         if (c.ScreenshotFile != null && c.Seconds == null) throw new ArgumentException("--screenshot needs --seconds N");
         return c;
     }

@@ -56,6 +56,19 @@ public static class WindowRun
         Screen.Capture = path => Capture(path);
 
         GameEntry.Register();
+        List<ScriptAction> actions = new();
+        if (cl.ActionsFile != null)
+        {
+            try { actions = ActionScript.Parse(File.ReadAllText(cl.ActionsFile)); }
+            catch (Exception e) when (e is ActionScriptException or IOException)
+            {
+                Console.Error.WriteLine($"changsheng: {cl.ActionsFile}: {e.Message}");
+                Raylib.CloseWindow();
+                return 2;
+            }
+        }
+        var actionHost = new WindowActions();
+        int nextAction = 0;
         SceneManager.LoadSceneAsync(0);
 
         double elapsed = 0;
@@ -77,6 +90,12 @@ public static class WindowRun
                 GameHost.SetFocus(focused);
             }
             MapInput(renderer);
+            while (nextAction < actions.Count && actions[nextAction].Seconds <= elapsed)
+            {
+                var a = actions[nextAction++];
+                var refused = ActionScript.Apply(actionHost, a);
+                if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
+            }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             GameHost.Step(dt);
             elapsed += dt;
@@ -104,6 +123,23 @@ public static class WindowRun
         font.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Script actions in the window: the same verbs as headless, on real time.</summary>
+    sealed class WindowActions : IActionHost
+    {
+        public string Click(string nameOrPath) => HeadlessHost.PressButton(nameOrPath);
+
+        public void Tap(float x, float y)
+        {
+            Input.Next.PointerPosition = new System.Numerics.Vector2(x, y);
+            Input.Next.PointerPressed = true;
+            Input.Next.PointerReleased = true;
+        }
+
+        public string Type(string nameOrPath, string text) => HeadlessHost.SubmitText(nameOrPath, text);
+        public void Focus(bool gained) => GameHost.SetFocus(gained);
+        public void Quit() => Application.Quit();
     }
 
     static bool HasSoundDevice()

@@ -22,8 +22,8 @@ public class CommandLineTests
     [InlineData("--headless --seconds")]
     [InlineData("--headless --seconds -3")]
     [InlineData("--headless --seconds abc")]
-    [InlineData("--actions a.txt")]
     [InlineData("--screenshot x.png")]
+    [InlineData("--state-out s.json")]
     [InlineData("--headless --seconds 1 --screenshot x.png")]
     [InlineData("--data-dir")]
     public void Bad_command_lines_are_refused(string line) =>

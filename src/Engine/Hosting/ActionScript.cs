@@ -14,13 +14,23 @@ public sealed class ActionScriptException : Exception
 /// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT,
 /// focus lost|gained, quit, and verbs the game registers (closetips).
 /// </summary>
+/// <summary>What a script can do to a running game: the headless host, or the window.</summary>
+public interface IActionHost
+{
+    string Click(string nameOrPath);
+    void Tap(float x, float y);
+    string Type(string nameOrPath, string text);
+    void Focus(bool gained);
+    void Quit();
+}
+
 public static class ActionScript
 {
-    static readonly Dictionary<string, Func<HeadlessHost, string[], string>> s_GameVerbs = new();
+    static readonly Dictionary<string, Func<IActionHost, string[], string>> s_GameVerbs = new();
     static readonly string[] s_Builtin = { "click", "tap", "type", "focus", "quit" };
 
     /// <summary>Adds a verb; the handler returns null or why the action was refused.</summary>
-    public static void RegisterVerb(string verb, Func<HeadlessHost, string[], string> run) => s_GameVerbs[verb] = run;
+    public static void RegisterVerb(string verb, Func<IActionHost, string[], string> run) => s_GameVerbs[verb] = run;
 
     internal static void ResetVerbs() => s_GameVerbs.Clear();
 
@@ -91,7 +101,7 @@ public static class ActionScript
     }
 
     /// <summary>Applies one action. Null on success, else a refusal to report.</summary>
-    public static string Apply(HeadlessHost host, ScriptAction a)
+    public static string Apply(IActionHost host, ScriptAction a)
     {
         switch (a.Verb)
         {

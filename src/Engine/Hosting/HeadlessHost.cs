@@ -1,7 +1,7 @@
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>Runs the real loop with no window on a fixed simulated clock, as fast as the machine allows.</summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IDisposable, IActionHost
 {
     public const float DefaultFrame = 1f / 30f;
     public float FrameSeconds { get; }
@@ -71,7 +71,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses the active, interactable button on the named object (name or child path). Null on success, else why not.</summary>
-    public string Click(string nameOrPath)
+    public string Click(string nameOrPath) => PressButton(nameOrPath);
+
+    /// <summary>Presses the active, interactable button on the named object. Null on success, else why not.</summary>
+    public static string PressButton(string nameOrPath)
     {
         var go = Find(nameOrPath);
         if (go == null) return $"no active object named '{nameOrPath}'";
@@ -94,7 +97,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Sets an input field's text and ends the edit.</summary>
-    public string Type(string nameOrPath, string text)
+    public string Type(string nameOrPath, string text) => SubmitText(nameOrPath, text);
+
+    public static string SubmitText(string nameOrPath, string text)
     {
         var go = Find(nameOrPath);
         if (go == null) return $"no active object named '{nameOrPath}'";

@@ -28,6 +28,8 @@ public class InputPlayerName : Behaviour
         var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
         if (controller == null) return;
         controller.PlayerName = name;
+        // The header shows the name at once, even while the tutorial holds the clock.
+        if (controller.PlayerNameText != null) controller.PlayerNameText.Value = name;
         PlayerPrefs.SetString("PlayerName", name);
         controller.InitMyRank();
         PlayerRecord.Instance.MyRankData.Name = name;
