@@ -1,0 +1,119 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Changsheng.Server;
+
+/// <summary>
+/// Reads a URL-encoded form body with a hard size limit, whatever host runs the server. Every field must be one
+/// the endpoint knows, given once.
+/// </summary>
+public static class FormBody
+{
+    static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public sealed class Result
+    {
+        public Dictionary<string, string> Fields { get; init; }
+        public int Status { get; init; }
+        public string Error { get; init; }
+        public bool Ok => Error == null;
+    }
+
+    static Result Fail(int status, string error) => new() { Status = status, Error = error };
+
+    /// <summary>The rest of the body is never read, so the connection cannot carry another request.</summary>
+    static Result TooLarge(HttpRequest request)
+    {
+        request.HttpContext.Response.Headers.Connection = "close";
+        return Fail(StatusCodes.Status413PayloadTooLarge, "body too large");
+    }
+
+    public static async Task<Result> ReadAsync(HttpRequest request, int maxBytes, params string[] fields)
+    {
+        var type = request.ContentType ?? "";
+        int semicolon = type.IndexOf(';');
+        var mediaType = (semicolon < 0 ? type : type[..semicolon]).Trim();
+        if (!mediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+            return Fail(StatusCodes.Status415UnsupportedMediaType, "a form body is expected");
+        if (request.ContentLength > maxBytes) return TooLarge(request);
+
+        byte[] bytes;
+        try
+        {
+            bytes = await ReadBoundedAsync(request.Body, maxBytes, request.HttpContext.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            return e.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge(request) : Fail(e.StatusCode, "bad body");
+        }
+        if (bytes == null) return TooLarge(request);
+
+        string body;
+        try
+        {
+            body = s_StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return Fail(StatusCodes.Status400BadRequest, "body is not UTF-8");
+        }
+
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in body.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            var name = Decode(eq < 0 ? pair : pair[..eq]);
+            var value = eq < 0 ? "" : Decode(pair[(eq + 1)..]);
+            if (name == null || value == null) return Fail(StatusCodes.Status400BadRequest, "bad form encoding");
+            if (Array.IndexOf(fields, name) < 0) return Fail(StatusCodes.Status400BadRequest, "unknown field");
+            if (!result.TryAdd(name, value)) return Fail(StatusCodes.Status400BadRequest, "field given twice: " + name);
+        }
+        foreach (var field in fields)
+            if (!result.ContainsKey(field)) return Fail(StatusCodes.Status400BadRequest, "missing field: " + field);
+        return new Result { Fields = result, Status = StatusCodes.Status200OK };
+    }
+
+    /// <summary>The body, or null when it holds more than <paramref name="maxBytes"/>.</summary>
+    static async Task<byte[]> ReadBoundedAsync(Stream body, int maxBytes, CancellationToken ct)
+    {
+        var buffer = new byte[maxBytes + 1];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int read = await body.ReadAsync(buffer.AsMemory(total), ct);
+            if (read == 0) return buffer[..total];
+            total += read;
+        }
+        return null;
+    }
+
+    /// <summary>Form decoding: "+" is a space, then %XX sequences as UTF-8; null when the escapes are not valid UTF-8.</summary>
+    static string Decode(string text)
+    {
+        if (text.IndexOf('%') < 0) return text.Replace('+', ' ');
+        var bytes = new List<byte>(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '+') bytes.Add((byte)' ');
+            else if (c == '%')
+            {
+                if (i + 2 >= text.Length || !IsHex(text[i + 1]) || !IsHex(text[i + 2])) return null;
+                bytes.Add(Convert.ToByte(text.Substring(i + 1, 2), 16));
+                i += 2;
+            }
+            else if (c < 0x80) bytes.Add((byte)c);
+            else return null;
+        }
+        try
+        {
+            return s_StrictUtf8.GetString(bytes.ToArray());
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    static bool IsHex(char c) => char.IsAsciiHexDigit(c);
+}

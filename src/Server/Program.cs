@@ -1,0 +1,4 @@
+using Changsheng.Server;
+
+var app = LeaderboardServer.Build(args);
+app.Run();

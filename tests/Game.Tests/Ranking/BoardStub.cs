@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+
+namespace OrvaneGame.Tests.Ranking;
+
+/// <summary>
+/// Stands in for the game server behind the client's HttpClient: canned pages by rank type, an event log in arrival
+/// order, and gates that hold an answer back until the test opens them.
+/// </summary>
+sealed class BoardStub : HttpMessageHandler
+{
+    public readonly ConcurrentQueue<string> Events = new();
+    public readonly Dictionary<string, string> Pages = new();
+    public readonly ConcurrentDictionary<string, TaskCompletionSource> Gates = new();
+    /// <summary>Keys whose request fails as an unreachable server does.</summary>
+    public readonly ConcurrentDictionary<string, bool> Unreachable = new();
+
+    public TaskCompletionSource Gate(string key) => Gates[key] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public static string Page(IEnumerable<(string Id, string Name, string Score)> rows)
+    {
+        var list = rows.ToList();
+        return OrvaneFramework.Runtime.Utility.Json.ToJson(new RankData
+        {
+            Id = list.Select(r => r.Id).ToArray(),
+            Name = list.Select(r => r.Name).ToArray(),
+            Score = list.Select(r => r.Score).ToArray(),
+        });
+    }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+    {
+        var path = request.RequestUri!.AbsolutePath;
+        var form = await request.Content!.ReadAsStringAsync(ct);
+        var key = path == "/getRankInfo" ? WebUtility.UrlDecode(form["rankType=".Length..]) : path;
+        Events.Enqueue("sent " + key);
+        if (Unreachable.ContainsKey(key)) throw new HttpRequestException("Connection refused");
+        if (Gates.TryGetValue(key, out var gate)) await gate.Task.WaitAsync(ct);
+        Events.Enqueue("answered " + key);
+        var body = path == "/getRankInfo" ? Pages.GetValueOrDefault(key, BoardStub.Page(Array.Empty<(string, string, string)>())) : "ok";
+        return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+    }
+}
