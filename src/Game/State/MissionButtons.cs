@@ -61,7 +61,7 @@ public class GetAdTime : Behaviour
             mission.isDoing = true;
             mission.DoingMission(remaining);
         }
-        // The search cool-downs advance with the treasure and sect features.
+        controller.Finder?.AdvanceCoolDown(d);
         controller.MissionFreshTimer += d;
         if (controller.IsSectPro) controller.BeChaTimer += d;
         GetTimes += 1;
