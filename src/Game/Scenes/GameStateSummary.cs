@@ -40,8 +40,8 @@ public static class GameStateSummary
         }
         d["bodyLevel"] = ip.Body?.BodyLevel ?? 0;
         d["talentLevel"] = ip.Talent?.TalentLevel ?? 0;
-        d["learnedNum"] = PlayerPrefs.GetInt("learnedNum", 0);
-        d["treasureNum"] = PlayerPrefs.GetInt("treasureNum", 0);
+        d["learnedNum"] = ip.Learner?.LearnedNum ?? PlayerPrefs.GetInt("learnedNum", 0);
+        d["treasureNum"] = ip.Finder?.TreasureNum ?? PlayerPrefs.GetInt("treasureNum", 0);
         d["sectName"] = ip.CurrentSectName;
         d["hasPartner"] = record.PartnerData != null && record.IsOver;
         d["hasPet"] = record.HasPet;
