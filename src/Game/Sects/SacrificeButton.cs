@@ -1,0 +1,122 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>
+/// The sacrifice button: eight tenths of the money buy a sacrifice event, good or bad, whose place in the library
+/// decides its effect.
+/// </summary>
+public sealed class SacrificeButton : Behaviour
+{
+    /// <summary>Money required.</summary>
+    public float SacrificeNeed = 500;
+    public List<int> GoodSacrifice = new();
+    public List<int> BadSacrifice = new();
+    /// <summary>The luck level.</summary>
+    public int AdWinBuff;
+    public SacrificeEventLibrary Sacrifices;
+
+    // Scene references.
+    public GameObject CultivationNum;
+    public GameObject LifeTime;
+    public GameObject SacrificeProcess;
+    public GameObject Canvas;
+
+    InitProperty m_Controller;
+
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+
+    protected override void Awake() => ClickBinding.Bind(this, AwakeSacrificeProcess);
+
+    protected override void Start()
+    {
+        Sacrifices ??= ContentLoader.Load<SacrificeEventLibrary>(InitProperty.LanguageName, "NewSacrificeEventLibrary");
+        SortEvents();
+    }
+
+    /// <summary>Library indices by kind: non-zero type good, 0 bad.</summary>
+    public void SortEvents()
+    {
+        GoodSacrifice.Clear();
+        BadSacrifice.Clear();
+        var list = Sacrifices?.Sacrifices;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) (list[i].SacrificeType != 0 ? GoodSacrifice : BadSacrifice).Add(i);
+    }
+
+    protected override void Update()
+    {
+        var inc = Inc;
+        SectText.SetInteractable(GameObject, inc != null && SacrificeNeed <= inc.Money);
+        var controller = Controller;
+        if (controller != null && controller.hasSacrificDone)
+        {
+            controller.hasSacrificDone = false;
+            SacrificeClick();
+        }
+    }
+
+    /// <summary>The sacrifice button: keeps two tenths of the money and starts the progress bar (judge number 2).</summary>
+    public void AwakeSacrificeProcess()
+    {
+        var controller = Controller;
+        var inc = Inc;
+        if (controller == null || inc == null || controller.isProcessRateAniPlay || inc.Money < SacrificeNeed) return;
+        SacrificeProcess?.SetActive(true);
+        inc.Money *= 0.2f;
+        controller.isProcessRateAniPlay = true;
+        controller.ProcessJudgeNum = 2;
+    }
+
+    /// <summary>The outcome: counted, drawn, told and applied.</summary>
+    public void SacrificeClick()
+    {
+        var controller = Controller;
+        var rank = PlayerRecord.Instance.MyRankData;
+        if (rank != null) rank.SacrificeTimes = Gamble.Increment(rank.SacrificeTimes);
+        float p = SectRules.GoodChance(controller != null && controller.JudgeHasSupTre(3), AdWinBuff);
+        int i = Gamble.Pick(p, GoodSacrifice, BadSacrifice);
+        var list = Sacrifices?.Sacrifices;
+        if (i < 0 || list == null || i >= list.Count) return;
+        SectText.NoticeAndTip(controller, list[i].SacrificeEvent);
+        ApplyEffect(i);
+    }
+
+    /// <summary>The effect of sacrifice event <paramref name="i"/>, fixed by its place in the library.</summary>
+    public void ApplyEffect(int i)
+    {
+        var inc = Inc;
+        var life = Life;
+        if (inc == null) return;
+        var c = inc.CultivationNumber;
+        switch (i)
+        {
+            case 0: inc.Money *= 0.2f; break;
+            case 1: inc.AddCultivation(c / 10 * 13); break;
+            case 3: inc.Money += 1000; break;
+            case 4: inc.AddCultivation(c / 10 - c); break;
+            case 5: inc.Renown *= 0.5f; break;
+            case 6:
+                inc.IncreaseDebuffNum = 50;
+                inc.IncreaseDebuffTimer = 30;
+                break;
+            case 7: inc.AddCultivation(c / 10 * 3); break;
+            case 8:
+                if (life != null) life.LifeTime *= 0.5f;
+                break;
+            case 9: inc.AddCultivation(c / 10 * 7); break;
+            case 10: inc.Renown = 0; break;
+            case 11:
+                inc.Renown -= 200;
+                if (inc.Renown > 0 && life != null)
+                {
+                    life.LifeTime += inc.Renown;
+                    inc.Renown = 0;
+                }
+                break;
+        }
+        life?.RefreshLabels();
+    }
+}
