@@ -30,6 +30,12 @@ public partial class InitProperty
             PlayerPrefs.SetString("culPerSecond", inc.IncreaseSpeed.ToString(CultureInfo.InvariantCulture));
             PlayerPrefs.SetString("currentStateNeed", inc.CurrentStateNeed.ToString(CultureInfo.InvariantCulture));
             PlayerPrefs.SetString("treIncreaseSpeed", inc.TreIncreaseSpeed.ToString(CultureInfo.InvariantCulture));
+            // The yearly rates are otherwise stored only at the next year; a treasure or sect change just before
+            // quitting would lose its bonus while the treasure or membership itself is kept.
+            PlayerPrefs.SetFloat("MoneySpeed", inc.MoneySpeed);
+            PlayerPrefs.SetInt("RenownSpeed", inc.RenownSpeed);
+            PlayerPrefs.SetInt("StandPointSpeed", inc.StandPointSpeed);
+            PlayerPrefs.SetInt("SectContri", inc.SectContri);
         }
         if (isBodyAwaked && Body != null) PlayerPrefs.SetInt("bodyLevel", Body.BodyLevel);
         if (isTalentAwaked && Talent != null) PlayerPrefs.SetInt("talentLevel", Talent.TalentLevel);
