@@ -1,0 +1,19 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>Enter or Escape closes the newest tip, as a tap on it would.</summary>
+public class KeyboardTips : Behaviour
+{
+    public InitProperty Controller;
+
+    protected override void Update()
+    {
+        if (!Input.GetActionDown(InputAction.Confirm) && !Input.GetActionDown(InputAction.Cancel)) return;
+        if (InputField.Focused != null) return;
+        var controller = Controller ?? InitProperty.Find();
+        var tips = controller?.OpenTips();
+        if (tips == null || tips.Count == 0) return;
+        controller.CloseTip(tips[^1]);
+    }
+}
