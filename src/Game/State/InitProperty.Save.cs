@@ -13,7 +13,14 @@ public partial class InitProperty
     public void Save() => Game.Save?.Save("PlayerRecord", PlayerRecord.Instance);
 
     /// <summary>Reads the player record file and installs it; a missing or damaged file keeps the current record.</summary>
-    public void Load() => PlayerRecord.Load(Game.Save?.Load("PlayerRecord", typeof(PlayerRecord)) as PlayerRecord);
+    public void Load()
+    {
+        PlayerRecord.Load(Game.Save?.Load("PlayerRecord", typeof(PlayerRecord)) as PlayerRecord);
+        RecordWasDamaged = Game.Save != null && Game.Save.LastLoadFailed;
+    }
+
+    /// <summary>The record file could not be read: the record starts fresh (the damaged file is kept aside).</summary>
+    public bool RecordWasDamaged { get; private set; }
 
     /// <summary>Writes the structured state of the features that have been opened.</summary>
     public void SaveGame()

@@ -113,6 +113,8 @@ public partial class InitProperty
         IsInHeritOver = true;
         PlayerPrefs.SetInt("IsInHeritOver", 1);
         IsStartOver = true;
+        if (RecordWasDamaged)
+            Game.Toast?.MakeText(GetScriptString("道友的命簿受损无法读取，已另存一份，道侣灵宠与天榜记录从头来过"));
     }
 
     /// <summary>The resource path of a content library in the current language.</summary>

@@ -1,0 +1,24 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame.Tests.GameState;
+
+public class DamagedRecordTests
+{
+    [Fact]
+    public void A_damaged_record_file_is_kept_aside_and_the_player_is_told()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Host.RunSeconds(6);
+        s.Close();
+        var file = Directory.GetFiles(s.DataDir, "PlayerRecord.json", SearchOption.AllDirectories).Single();
+        File.WriteAllText(file, "not a record");
+
+        s.Launch();
+        s.Host.RunFrames(2);
+        Assert.Equal("not a record", File.ReadAllText(file));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file), "PlayerRecord.json.bad-*"));
+        var labels = SceneManager.FindObjectsOfType<Text>();
+        Assert.Contains(labels, t => t.Value.Contains("命簿受损"));
+        Assert.Equal("青云子", s.Summary["playerName"]);
+    }
+}
