@@ -26,6 +26,7 @@ public static partial class GameSceneBuilder
         var total = Ui.Node("TotalPanel", canvas);
         canvas.AddComponent<Adaptation>().TotalPanel = total;
         canvas.AddComponent<KeyboardTips>().Controller = ip;
+        canvas.AddComponent<GameSounds>();
         var background = Ui.Panel("Background", total, Ui.Desk, Ui.PaperSprite);
         background.GetComponent<Image>().RaycastTarget = true;
 
