@@ -26,7 +26,7 @@ public sealed class AbilityDelete : Behaviour
     LifeChange Life => LifeTime?.GetComponent<LifeChange>();
     InitProperty Controller => Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
 
-    static string GetScriptString(string source) => AbilityText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Start() => FindRefs();
 
@@ -58,7 +58,7 @@ public sealed class AbilityDelete : Behaviour
         RefreshMoneyNeed();
         var dialog = Controller?.DelAbiImage;
         if (dialog == null) return;
-        AbilityText.SetLabel(dialog.FindDeep("DelAbiText"), GetScriptString("散功需要") + TextForm.Float(moneyNeed) + GetScriptString("财富或")
+        GameText.SetLabel(dialog.FindDeep("DelAbiText"), GetScriptString("散功需要") + TextForm.Float(moneyNeed) + GetScriptString("财富或")
             + LifeShare + GetScriptString("成寿元或使用仙术") + "\n" + GetScriptString("还会扣除1成修为嗷"));
         var confirm = dialog.GetComponent<ConfirmDelAbi>();
         if (confirm != null) confirm.AbilityDeleteButton = GameObject;

@@ -6,23 +6,7 @@ namespace OrvaneGame;
 /// <summary>Shown texts, label helpers and the colours of the ability components.</summary>
 public static class AbilityText
 {
-    /// <summary>The localized text of a Chinese source text; the source itself before localization is up.</summary>
-    public static string GetScriptString(string source)
-    {
-        var localization = Game.Localization;
-        return localization != null ? localization.GetScriptString(source) : source;
-    }
-
-    public static Text LabelOf(GameObject go) =>
-        go == null ? null : go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(true);
-
-    public static void SetLabel(GameObject go, string text)
-    {
-        var label = LabelOf(go);
-        if (label != null && label.Value != text) label.Value = text;
-    }
-
-    public static string LabelText(GameObject go) => LabelOf(go)?.Value ?? "";
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     public static BigInteger Big(string text) => TextForm.ParseBig(text);
 
@@ -53,7 +37,7 @@ public static class AbilityText
 
     public static void ColourName(GameObject nameLabel, string sort, bool isPartner)
     {
-        var label = LabelOf(nameLabel);
+        var label = GameText.LabelOf(nameLabel);
         var colour = SortColor(sort, isPartner);
         if (label != null && colour.HasValue) label.Color = colour.Value;
     }

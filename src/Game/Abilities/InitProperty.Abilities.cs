@@ -88,9 +88,9 @@ public partial class InitProperty
         {
             var row = rows[i];
             var u = LearnAbility.EntryOf(row);
-            PlayerPrefs.SetString("abilityNameText" + i, AbilityText.LabelText(row.GetChild(0)));
-            PlayerPrefs.SetString("abiDesText" + i, AbilityText.LabelText(row.GetChild(1)));
-            PlayerPrefs.SetString("abilityUpNeedText" + i, AbilityText.LabelText(row.GetChild(2)));
+            PlayerPrefs.SetString("abilityNameText" + i, GameText.TextOf(row.GetChild(0)));
+            PlayerPrefs.SetString("abiDesText" + i, GameText.TextOf(row.GetChild(1)));
+            PlayerPrefs.SetString("abilityUpNeedText" + i, GameText.TextOf(row.GetChild(2)));
             PlayerPrefs.SetString("abilityName" + i, u.AbilityName ?? "");
             PlayerPrefs.SetString("abilitySort" + i, u.AbilitySort ?? "");
             PlayerPrefs.SetString("abilityLevel" + i, u.AbilityLevel ?? "");
@@ -146,9 +146,9 @@ public partial class InitProperty
                 GameObject.DestroyImmediate(row);
                 break;
             }
-            AbilityText.SetLabel(row.GetChild(0), PlayerPrefs.GetString("abilityNameText" + i));
-            AbilityText.SetLabel(row.GetChild(1), PlayerPrefs.GetString("abiDesText" + i));
-            AbilityText.SetLabel(row.GetChild(2), PlayerPrefs.GetString("abilityUpNeedText" + i));
+            GameText.SetLabel(row.GetChild(0), PlayerPrefs.GetString("abilityNameText" + i));
+            GameText.SetLabel(row.GetChild(1), PlayerPrefs.GetString("abiDesText" + i));
+            GameText.SetLabel(row.GetChild(2), PlayerPrefs.GetString("abilityUpNeedText" + i));
             u.AbilityName = PlayerPrefs.GetString("abilityName" + i);
             u.AbilitySort = PlayerPrefs.GetString("abilitySort" + i);
             u.AbilityLevel = PlayerPrefs.GetString("abilityLevel" + i);

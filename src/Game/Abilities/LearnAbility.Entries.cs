@@ -91,9 +91,9 @@ public sealed partial class LearnAbility
         if (inc != null) inc.RenownSpeed += AbilityRenownBuff;
 
         var nameLabel = row.GetChild(0);
-        AbilityText.SetLabel(nameLabel, AbilityName + GetScriptString("-第1阶段-0"));
+        GameText.SetLabel(nameLabel, AbilityName + GetScriptString("-第1阶段-0"));
         AbilityText.ColourName(nameLabel, AbilitySort, isPartner);
-        AbilityText.SetLabel(row.GetChild(1), AbilityText.LearnedGrowthText(AbilitySort, isPartner, growth)
+        GameText.SetLabel(row.GetChild(1), AbilityText.LearnedGrowthText(AbilitySort, isPartner, growth)
             + AbilityText.RateTexts(AbilityMoneyBuff, AbilityLifeBuff, AbilityRenownBuff));
 
         if (!IsLittle) u.ChangeUpStyleClick();

@@ -79,7 +79,7 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
     public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
     public TalentUpdate Talent => m_Talent ??= TalentGO?.GetComponent<TalentUpdate>() ?? Controller?.Talent;
 
-    static string GetScriptString(string source) => AbilityText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Update() => RefreshFrame();
 
@@ -108,7 +108,7 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
         var text = GetScriptString("功法(") + LearnedNum + "/" + CanLearnNum + ")";
         if (text == m_CountText) return;
         m_CountText = text;
-        AbilityText.SetLabel(CurrentLearnText, text);
+        GameText.SetLabel(CurrentLearnText, text);
     }
 
     void ShowNeed()
@@ -119,7 +119,7 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
             : GetScriptString("功法数已达上限");
         if (text == m_NeedText) return;
         m_NeedText = text;
-        AbilityText.SetLabel(AbilityNeedText, text);
+        GameText.SetLabel(AbilityNeedText, text);
     }
 
     /// <summary>The learn buttons: 0 an own ability, 1 a partner ability.</summary>

@@ -61,7 +61,7 @@ public sealed class UpdateAbility : Behaviour
     public IncreaseSelf Inc => m_Inc ??= (CultivationNum ??= GameObject.FindWithTag("CultivationNumber"))?.GetComponent<IncreaseSelf>();
     public LifeChange Life => m_Life ??= (LifeTime ??= GameObject.FindWithTag("LifeTime"))?.GetComponent<LifeChange>();
     InitProperty Controller => (Canvas ??= GameObject.FindWithTag("Canvas"))?.GetComponent<InitProperty>();
-    static string GetScriptString(string source) => AbilityText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Start() => EnsureStarted();
 
@@ -112,7 +112,7 @@ public sealed class UpdateAbility : Behaviour
     public BigInteger PressCost => UpStyle == 1 ? AbiUpdateNeed * AdvanceNum : AbiUpdateNeed;
 
     /// <summary>The cost label: the next press's cost, or "已升至满级" past stage index 7.</summary>
-    public void ShowCost() => AbilityText.SetLabel(AbilityUpNeed, AbilityLv > 7 ? AbilityText.TopText : AbilityText.CostText(PressCost));
+    public void ShowCost() => GameText.SetLabel(AbilityUpNeed, AbilityLv > 7 ? AbilityText.TopText : AbilityText.CostText(PressCost));
 
     protected override void Update() => RefreshButton();
 
@@ -207,7 +207,7 @@ public sealed class UpdateAbility : Behaviour
         }
         else
         {
-            AbilityText.SetLabel(AbilityUpNeed, AbilityText.TopText);
+            GameText.SetLabel(AbilityUpNeed, AbilityText.TopText);
             IsTop = true;
             HideButton();
         }
@@ -219,8 +219,8 @@ public sealed class UpdateAbility : Behaviour
         }
         if (life != null) life.LifeChangeSpeed += (int)AbilityLifeBuff;
 
-        AbilityText.SetLabel(NameLabel, AbilityName + GetScriptString("-第") + AbilityText.Int(AbilityLevel) + GetScriptString("阶段-") + LittleLv);
-        AbilityText.SetLabel(DesLabel, AbilityText.UpgradedGrowthText(AbilitySort, AbiIncreasePerSecond)
+        GameText.SetLabel(NameLabel, AbilityName + GetScriptString("-第") + AbilityText.Int(AbilityLevel) + GetScriptString("阶段-") + LittleLv);
+        GameText.SetLabel(DesLabel, AbilityText.UpgradedGrowthText(AbilitySort, AbiIncreasePerSecond)
             + AbilityText.RateTexts((int)AbilityMoneyBuff, (int)AbilityLifeBuff, (int)AbilityRenownBuff));
     }
 

@@ -40,7 +40,7 @@ public sealed class Catapult : Behaviour
     public string FightCaption => GetScriptString("斗法中……");
 
     static PlayerRecord Record => PlayerRecord.Instance;
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, CatapultAniClick);
 
@@ -59,8 +59,8 @@ public sealed class Catapult : Behaviour
             + (record.HasStone
                 ? GetScriptString("现在可以使用")
                 : (int)(100 - record.FindStoneTimer) + GetScriptString("年后可以使用") + "\n");
-        CompanionText.Set(StoneTip, tip);
-        CompanionText.SetInteractable(GameObject, record.HasStone && !m_Throwing);
+        GameText.SetLabel(StoneTip, tip);
+        GameText.SetInteractable(GameObject, record.HasStone && !m_Throwing);
     }
 
     /// <summary>Throws the stone: the stage opens, the stone flies off and comes down on a stranger.</summary>
@@ -72,7 +72,7 @@ public sealed class Catapult : Behaviour
         record.HasStone = false;
         record.FindStoneTimer = 0;
         m_Throwing = true;
-        CompanionText.SetInteractable(GameObject, false);
+        GameText.SetInteractable(GameObject, false);
 
         var rt = Stone?.Transform;
         if (rt == null)
@@ -107,7 +107,7 @@ public sealed class Catapult : Behaviour
     public void AwakeFightProcess()
     {
         m_Throwing = false;
-        CompanionText.SetInteractable(GameObject, Record.HasStone);
+        GameText.SetInteractable(GameObject, Record.HasStone);
         if (LittlePerson != null)
             LittlePerson.DoFade(0, 1f).OnComplete(() => AngryLogo?.SetActive(false));
         else AngryLogo?.SetActive(false);
@@ -146,7 +146,7 @@ public sealed class Catapult : Behaviour
         }
         if (FightOver != null)
         {
-            CompanionText.Set(FightOver.FindDeep("FightOverRim")?.FindDeep("FightOverText"), text);
+            GameText.SetLabel(FightOver.FindDeep("FightOverRim")?.FindDeep("FightOverText"), text);
             ShowResultButtons();
             FightOver.SetActive(true);
         }
@@ -154,8 +154,8 @@ public sealed class Catapult : Behaviour
 
     void ShowResultButtons()
     {
-        CompanionText.Set(FightOver.FindDeep("ConfirmButton"), IsWin ? GetScriptString("救起") : GetScriptString("离去"));
-        CompanionText.Show(FightOver.FindDeep("CancelButton"), IsWin);
+        GameText.SetLabel(FightOver.FindDeep("ConfirmButton"), IsWin ? GetScriptString("救起") : GetScriptString("离去"));
+        GameText.Show(FightOver.FindDeep("CancelButton"), IsWin);
     }
 
     /// <summary>Result panel, save: after a win the stranger is tended; after a loss the stranger walks off.</summary>

@@ -174,7 +174,7 @@ public partial class InitProperty
                 record.OverFPEList.Add(question);
                 if (FindPartnerTip != null)
                 {
-                    CompanionText.Set(FindPartnerTip.FindDeep("AskText"), question.FindPartEveContent);
+                    GameText.SetLabel(FindPartnerTip.FindDeep("AskText"), question.FindPartEveContent);
                     FindPartnerTip.SetActive(true);
                 }
                 record.FindEventTimer = 0;
@@ -214,19 +214,19 @@ public partial class InitProperty
         pet = record.PetData;
         if (pet != null || record.CanFindPet)
         {
-            CompanionText.SetInteractable(FindPetButton, true);
-            CompanionText.Set(FindPetCDText, GetScriptString("现在可以尝试嘞"));
+            GameText.SetInteractable(FindPetButton, true);
+            GameText.SetLabel(FindPetCDText, GetScriptString("现在可以尝试嘞"));
         }
         else
         {
-            CompanionText.SetInteractable(FindPetButton, false);
+            GameText.SetInteractable(FindPetButton, false);
             record.FindPetTimer += years;
             if (record.FindPetTimer > 100)
             {
                 record.FindPetTimer = 0;
                 record.CanFindPet = true;
             }
-            CompanionText.Set(FindPetCDText, GetScriptString("请") + (int)(100 - record.FindPetTimer) + GetScriptString("年后再尝试"));
+            GameText.SetLabel(FindPetCDText, GetScriptString("请") + (int)(100 - record.FindPetTimer) + GetScriptString("年后再尝试"));
         }
 
         if (pet != null && !pet.CanFeed && !pet.IsWalk)

@@ -42,7 +42,7 @@ public sealed class PetPart : Behaviour
     public string FindCaption => GetScriptString("寻觅灵宠中……");
 
     static PlayerRecord Record => PlayerRecord.Instance;
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Loads the pet libraries of the current language (once).</summary>
     public void LoadLibraries()
@@ -76,8 +76,8 @@ public sealed class PetPart : Behaviour
     protected override void Update()
     {
         var record = Record;
-        CompanionText.Show(HasPetPart, record.HasPet);
-        CompanionText.Show(FindPetPart, !record.HasPet);
+        GameText.Show(HasPetPart, record.HasPet);
+        GameText.Show(FindPetPart, !record.HasPet);
         if (record.HasPet) RefreshPet();
         var controller = Controller;
         if (controller != null && controller.hasFindPetDone) FindPet();
@@ -372,18 +372,18 @@ public sealed class PetPart : Behaviour
         if (HasPetPart == null) return;
         FindLabels();
         CompanionText.SetSprite(m_Image, pet.IsWalk ? "Images/Plank" : "Images/Pets/Pet_" + pet.PetImage);
-        CompanionText.Set(m_Name, GetScriptString("名称:") + pet.PetName);
-        CompanionText.Set(m_Level, pet.PetLevel >= MaxLevel(pet.PetPotential)
+        GameText.SetLabel(m_Name, GetScriptString("名称:") + pet.PetName);
+        GameText.SetLabel(m_Level, pet.PetLevel >= MaxLevel(pet.PetPotential)
             ? GetScriptString("等级:") + pet.PetLevel + GetScriptString("(已满级)")
             : GetScriptString("等级:") + pet.PetLevel + "(" + pet.PetExp + "/" + LevelNeed(pet.PetLevel) + ")");
         var talents = PetTalents?.PetTalents;
-        CompanionText.Set(m_Talent, GetScriptString("资质:") + (talents != null && pet.PetTalent >= 0 && pet.PetTalent < talents.Count ? talents[pet.PetTalent].PetTalent : ""));
+        GameText.SetLabel(m_Talent, GetScriptString("资质:") + (talents != null && pet.PetTalent >= 0 && pet.PetTalent < talents.Count ? talents[pet.PetTalent].PetTalent : ""));
         var pots = PetPots?.PetPots;
-        CompanionText.Set(m_Potential, GetScriptString("潜力:") + (pots != null && pet.PetPotential >= 0 && pet.PetPotential < pots.Count ? pots[pet.PetPotential].PetPotName : ""));
-        CompanionText.Set(m_Pro, AttributeText(pet));
+        GameText.SetLabel(m_Potential, GetScriptString("潜力:") + (pots != null && pet.PetPotential >= 0 && pet.PetPotential < pots.Count ? pots[pet.PetPotential].PetPotName : ""));
+        GameText.SetLabel(m_Pro, AttributeText(pet));
         if (Pet_Circle != null)
         {
-            CompanionText.Show(Pet_Circle.GameObject, !pet.IsWalk);
+            GameText.Show(Pet_Circle.GameObject, !pet.IsWalk);
             if (!pet.IsWalk)
             {
                 var ring = new Color(Math.Max(0f, (255f - 6f * pet.PetLevel) / 255f), 1, 1, Pet_Circle.Color.A);

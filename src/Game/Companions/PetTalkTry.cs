@@ -14,7 +14,7 @@ public sealed class PetTalkTry : Behaviour
     Image m_Bubble;
 
     static PlayerRecord Record => PlayerRecord.Instance;
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, PetTalkTryClick);
 
@@ -23,7 +23,7 @@ public sealed class PetTalkTry : Behaviour
     protected override void Update()
     {
         var pet = Record.PetData;
-        CompanionText.SetInteractable(GameObject, pet != null && pet.PetCanTalk && !pet.IsWalk);
+        GameText.SetInteractable(GameObject, pet != null && pet.PetCanTalk && !pet.IsWalk);
     }
 
     /// <summary>The pet says a line, or tells how long until it will talk again.</summary>

@@ -53,7 +53,7 @@ public sealed class PracticePartner : Behaviour
     public TalentUpdate Talent => TalentButton?.GetComponent<TalentUpdate>() ?? Controller?.Talent;
 
     static PlayerRecord Record => PlayerRecord.Instance;
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>A partner exists (a stranger of a running encounter or a sealed partner).</summary>
     public bool hasPartner => Record.PartnerData != null;
@@ -206,8 +206,8 @@ public sealed class PracticePartner : Behaviour
         string text = record.HasShareLife
             ? GetScriptString("解除契约寿元将大幅受损 确定想好了嘛")
             : Controller?.PlayerName + GetScriptString("是否愿意与") + partner.PartnerName + GetScriptString("结下契约 不背离 共生死");
-        CompanionText.Set(ShareTip.FindDeep("ShareRim")?.FindDeep("ShareText"), text);
-        CompanionText.Set(ShareTip.FindDeep("YesButton"), PactCaption(record.HasShareLife));
+        GameText.SetLabel(ShareTip.FindDeep("ShareRim")?.FindDeep("ShareText"), text);
+        GameText.SetLabel(ShareTip.FindDeep("YesButton"), PactCaption(record.HasShareLife));
         ShareTip.SetActive(true);
     }
 
@@ -311,7 +311,7 @@ public sealed class PracticePartner : Behaviour
         int money = learner?.LearnNeedMoney ?? 0;
         string text = GetScriptString("习得双修功法需要消耗") + TextForm.Group(need) + GetScriptString("修为")
             + TextForm.Group(money) + GetScriptString("财富 ") + GetScriptString("确定要修炼嘛");
-        CompanionText.Set(LearnPAbiTip.FindDeep("LearnPAbi")?.FindDeep("LearnPAbiText"), text);
+        GameText.SetLabel(LearnPAbiTip.FindDeep("LearnPAbi")?.FindDeep("LearnPAbiText"), text);
         LearnPAbiTip.SetActive(true);
     }
 
@@ -348,8 +348,8 @@ public sealed class PracticePartner : Behaviour
     {
         var record = Record;
         bool bonded = record.PartnerData != null && record.IsOver;
-        CompanionText.Show(PartnerPage, bonded);
-        CompanionText.Show(StonePage, !bonded);
+        GameText.Show(PartnerPage, bonded);
+        GameText.Show(StonePage, !bonded);
         if (bonded) RefreshPartnerInfo();
         Learner?.LearnAniOver();
         var controller = Controller;
@@ -362,18 +362,18 @@ public sealed class PracticePartner : Behaviour
         var partner = Record.PartnerData;
         if (partner == null || PartnerPage == null) return;
         FindLabels();
-        CompanionText.Set(m_Name, GetScriptString("姓名:") + partner.PartnerName);
-        CompanionText.Set(m_LifeTime, GetScriptString("寿元:") + (int)partner.PartnerLifeTime + GetScriptString("年"));
-        CompanionText.Set(m_Round, GetScriptString("重天:") + RoundName(partner.PartnerRound) + GetScriptString("(第") + partner.PartnerRound + GetScriptString("重天)"));
-        CompanionText.Set(m_State, GetScriptString("境界:") + StateName(partner.PartnerState));
+        GameText.SetLabel(m_Name, GetScriptString("姓名:") + partner.PartnerName);
+        GameText.SetLabel(m_LifeTime, GetScriptString("寿元:") + (int)partner.PartnerLifeTime + GetScriptString("年"));
+        GameText.SetLabel(m_Round, GetScriptString("重天:") + RoundName(partner.PartnerRound) + GetScriptString("(第") + partner.PartnerRound + GetScriptString("重天)"));
+        GameText.SetLabel(m_State, GetScriptString("境界:") + StateName(partner.PartnerState));
         var standPoint = StandPointOf(partner);
-        CompanionText.Set(m_StandPoint, GetScriptString("立场:") + (standPoint?.StandPointName ?? ""));
-        CompanionText.Set(m_Favor, GetScriptString("默契度:") + partner.PartnerFavor.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        CompanionText.Set(m_Buff, GetScriptString("修为加成:") + (Inc?.PartnerBuff ?? 0) + "%");
+        GameText.SetLabel(m_StandPoint, GetScriptString("立场:") + (standPoint?.StandPointName ?? ""));
+        GameText.SetLabel(m_Favor, GetScriptString("默契度:") + partner.PartnerFavor.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameText.SetLabel(m_Buff, GetScriptString("修为加成:") + (Inc?.PartnerBuff ?? 0) + "%");
         var talents = PartnerTalents?.PartnerTalents;
         string talent = talents != null && partner.ParTalentNum >= 0 && partner.ParTalentNum < talents.Count ? talents[partner.ParTalentNum].PartnerTalentName : "";
-        CompanionText.Set(m_Talent, GetScriptString("资质:") + talent);
-        CompanionText.Set(m_ShareLife, PactCaption(Record.HasShareLife));
+        GameText.SetLabel(m_Talent, GetScriptString("资质:") + talent);
+        GameText.SetLabel(m_ShareLife, PactCaption(Record.HasShareLife));
         JudgePartnerHead(m_Portrait);
     }
 

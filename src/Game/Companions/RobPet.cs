@@ -44,7 +44,7 @@ public sealed class RobPet : Behaviour
     /// <summary>The robbery's caption on the shared progress bar.</summary>
     public string RobCaption => GetScriptString("夺宠中……");
 
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, AwakeRobPetTip);
 
@@ -120,7 +120,7 @@ public sealed class RobPet : Behaviour
         }
         else if (RobPetSuccess != null)
         {
-            CompanionText.Set(RobPetSuccess.FindDeep("AskText"), GetScriptString("是否确定尝试与") + PetName + GetScriptString("结下契约"));
+            GameText.SetLabel(RobPetSuccess.FindDeep("AskText"), GetScriptString("是否确定尝试与") + PetName + GetScriptString("结下契约"));
             RobPetSuccess.SetActive(true);
         }
         ProDes?.SetActive(false);

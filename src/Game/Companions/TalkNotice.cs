@@ -26,7 +26,7 @@ public sealed class TalkNotice : Behaviour
     public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
 
     static PlayerRecord Record => PlayerRecord.Instance;
-    static string GetScriptString(string source) => CompanionText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, TalkClick);
 
@@ -53,7 +53,7 @@ public sealed class TalkNotice : Behaviour
         record.PWords.RemoveAt(k);
         record.OverPWords.Add(line);
         ClearBubbles();
-        CompanionText.SetInteractable(TalkImage ?? GameObject, false);
+        GameText.SetInteractable(TalkImage ?? GameObject, false);
         Talk(true, line.WordsContent, k);
     }
 
@@ -98,7 +98,7 @@ public sealed class TalkNotice : Behaviour
             var partner = Record.PartnerData;
             if (partner != null) partner.PartnerFavor += AddFavor;
             AddFavor = 0;
-            CompanionText.SetInteractable(TalkImage ?? GameObject, true);
+            GameText.SetInteractable(TalkImage ?? GameObject, true);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class TalkNotice : Behaviour
         {
             // No answer pending for this line: the chat ends without a change of favour.
             AddFavor = 0;
-            CompanionText.SetInteractable(TalkImage ?? GameObject, true);
+            GameText.SetInteractable(TalkImage ?? GameObject, true);
             return;
         }
         var answer = record.MWords[k];

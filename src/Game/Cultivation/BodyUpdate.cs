@@ -29,7 +29,7 @@ public sealed class BodyUpdate : Behaviour
     List<Body> Records => Bodys?.Bodys;
     int Count => Records?.Count ?? 0;
 
-    static string GetScriptString(string source) => CultivationText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     // The body page may still be hidden when the scene starts; the cultivation start-up loads the body then.
     protected override void Awake() => LoadBody();
@@ -124,7 +124,7 @@ public sealed class BodyUpdate : Behaviour
 
     GameObject Sibling(string name) => GameObject.Parent?.Find(name);
 
-    static void SetLabel(GameObject go, string text) => CultivationText.SetLabel(go, text);
+    static void SetLabel(GameObject go, string text) => GameText.SetLabel(go, text);
 
     static void Post(InitProperty controller, string text)
     {

@@ -29,11 +29,11 @@ public sealed class GetRound : Behaviour
     {
         Rounds = ContentLoader.Load<RoundLibrary>(InitProperty.LanguageName, "NewRoundLibrary") ?? Rounds;
         RoundLevel = PlayerPrefs.GetInt("RoundLevel", 0);
-        var label = CultivationText.LabelOf(GameObject);
+        var label = GameText.LabelOf(GameObject);
         if (label == null) return;
         var rounds = Rounds?.Rounds;
         string name = rounds != null && RoundLevel >= 0 && RoundLevel < rounds.Count ? rounds[RoundLevel].RoundName : "";
-        label.Value = name + CultivationText.GetScriptString("（第") + RoundLevel + CultivationText.GetScriptString("重天）");
+        label.Value = name + GameText.GetScriptString("（第") + RoundLevel + GameText.GetScriptString("重天）");
         label.Color = ColourOf(RoundLevel);
     }
 

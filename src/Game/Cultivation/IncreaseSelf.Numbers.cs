@@ -17,7 +17,7 @@ public partial class IncreaseSelf
     public void ShowNumber(BigInteger bigNum, GameObject changeGo, string homeStr, string endStr)
     {
         if (bigNum.Sign <= 0) return;
-        var label = CultivationText.LabelOf(changeGo);
+        var label = GameText.LabelOf(changeGo);
         if (label == null) return;
         label.Value = NumberText(bigNum, changeGo.Name == "BodyDescription", homeStr, endStr);
     }
@@ -38,7 +38,7 @@ public partial class IncreaseSelf
     /// <summary>The own label shows the cultivation value; a value not above 0 is set to 0 and shown as "0".</summary>
     public void RefreshCultivationLabel()
     {
-        m_CultivationLabel ??= CultivationText.LabelOf(GameObject);
+        m_CultivationLabel ??= GameText.LabelOf(GameObject);
         if (CultivationNumber.Sign > 0)
         {
             if (m_ShownCultivation == CultivationNumber && LabelUnchanged(m_CultivationLabel, m_CultivationText)) return;

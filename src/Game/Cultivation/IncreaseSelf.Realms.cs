@@ -66,16 +66,16 @@ public partial class IncreaseSelf
         else if (comparison > 0 && StateLevel == last && RoundLevel < RoundCount - 1 && !HasFinishedRoundTip)
         {
             RoundUpChoose?.SetActive(true);
-            CultivationText.SetInteractable(RoundText, true);
+            GameText.SetInteractable(RoundText, true);
             HasFinishedRoundTip = true;
             PlayerPrefs.SetInt("HasFinishedRoundTip", 1);
         }
         else if (comparison < 0 && !HasFinishedRoundTip)
         {
-            CultivationText.SetInteractable(RoundText, false);
+            GameText.SetInteractable(RoundText, false);
         }
 
-        if (HasFinishedRoundTip) CultivationText.SetInteractable(RoundText, true);
+        if (HasFinishedRoundTip) GameText.SetInteractable(RoundText, true);
     }
 
     /// <summary>Number of heaven layers.</summary>
@@ -97,7 +97,7 @@ public partial class IncreaseSelf
     /// <summary>Confirm in the failure panel: one realm back and a hundredth of the cultivation kept.</summary>
     public void RoundFailed()
     {
-        CultivationText.SetInteractable(RoundText, false);
+        GameText.SetInteractable(RoundText, false);
         HasFinishedRoundTip = false;
         PlayerPrefs.SetInt("HasFinishedRoundTip", 0);
 

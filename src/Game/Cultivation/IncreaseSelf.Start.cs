@@ -79,9 +79,9 @@ public partial class IncreaseSelf
 
         ShowStateNeed();
 
-        CultivationText.SetLabel(StandPointText, GetScriptString("【立场】中立无为"));
-        CultivationText.SetLabel(TreasureNeedText, GetScriptString("门槛需达50,000修为，消耗9成修为"));
-        CultivationText.SetLabel(CultivationPerSText, GetScriptString("【成长】0"));
+        GameText.SetLabel(StandPointText, GetScriptString("【立场】中立无为"));
+        GameText.SetLabel(TreasureNeedText, GetScriptString("门槛需达50,000修为，消耗9成修为"));
+        GameText.SetLabel(CultivationPerSText, GetScriptString("【成长】0"));
 
         SectContri = PlayerPrefs.GetInt("SectContri", 0);
 
@@ -95,7 +95,7 @@ public partial class IncreaseSelf
 
     void BindLabels()
     {
-        m_CultivationLabel = CultivationText.LabelOf(GameObject);
+        m_CultivationLabel = GameText.LabelOf(GameObject);
         m_SectContriLabel = new LabelCache<int>(SectContriText);
         m_MoneyLabel = new LabelCache<float>(MoneyText);
         m_RenownLabel = new LabelCache<float>(RenownText);

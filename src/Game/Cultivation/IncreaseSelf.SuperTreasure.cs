@@ -39,8 +39,8 @@ public partial class IncreaseSelf
         {
             var entry = GameObject.Instantiate(SuperTrePrefab, SuperTreContent);
             entry.SetActive(true);
-            CultivationText.SetLabel(entry.FindDeep("SuperTreasureName"), record.SuperTreName);
-            CultivationText.SetLabel(entry.FindDeep("SuperTreasureDes"), record.SuperTreDes);
+            GameText.SetLabel(entry.FindDeep("SuperTreasureName"), record.SuperTreName);
+            GameText.SetLabel(entry.FindDeep("SuperTreasureDes"), record.SuperTreDes);
         }
 
         string key = "FirstGetSup" + supNum;

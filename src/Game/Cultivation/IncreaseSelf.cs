@@ -105,7 +105,7 @@ public partial class IncreaseSelf : Behaviour
     public IAbilityLearner AbilityLearner => AbilityButton?.GetComponent<IAbilityLearner>();
     public ITreasureHolder Treasures => TreasureButton?.GetComponent<ITreasureHolder>();
 
-    static string GetScriptString(string source) => CultivationText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Whether heaven-sent treasure <paramref name="number"/> is owned, as the store says.</summary>
     static bool HasSupTre(int number) => SuperTreasureStore.Owns(number);

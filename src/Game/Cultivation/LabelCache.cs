@@ -10,7 +10,7 @@ sealed class LabelCache<T> where T : IEquatable<T>
     string m_Written;
     bool m_Valid;
 
-    public LabelCache(GameObject go) => m_Label = CultivationText.LabelOf(go);
+    public LabelCache(GameObject go) => m_Label = GameText.LabelOf(go);
 
     public Text Label => m_Label;
 

@@ -43,7 +43,7 @@ public sealed class LifeChange : Behaviour
         set => changeTimer = value;
     }
 
-    static string GetScriptString(string source) => CultivationText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     // The controller's start sequence needs the stored lifespan and the inheritance marker before it writes either,
     // so the state is read as soon as the scene comes alive.
@@ -180,7 +180,7 @@ public sealed class LifeChange : Behaviour
         int round = inc?.RoundLevel ?? 0;
         var rounds = inc?.Rounds?.Rounds;
         string roundName = rounds != null && round >= 0 && round < rounds.Count ? rounds[round].RoundName : "";
-        CultivationText.SetLabel(summary,
+        GameText.SetLabel(summary,
             GetScriptString("寿元耗尽 身死道消") + "\n"
             + GetScriptString("享年") + (int)HasLifeTime + GetScriptString("年") + "\n"
             + GetScriptString("最高境界：") + realm + "\n"

@@ -33,7 +33,7 @@ public sealed class Practice : Behaviour
             rt.AnchoredPosition = new Vector2(
                 space.Scale.X != 0 ? (pointer.X - space.Origin.X) / space.Scale.X : pointer.X,
                 space.Scale.Y != 0 ? (pointer.Y - space.Origin.Y) / space.Scale.Y : pointer.Y);
-            CultivationText.SetLabel(popup.Find("PracticeText"), "+" + TextForm.Group(CurrentClickIncrease));
+            GameText.SetLabel(popup.Find("PracticeText"), "+" + TextForm.Group(CurrentClickIncrease));
             var animation = popup.GetComponent<PracticeAnimation>();
             if (animation != null) animation.Play();
         }
@@ -41,13 +41,13 @@ public sealed class Practice : Behaviour
         var inc = CultivationNumber?.GetComponent<IncreaseSelf>();
         if (inc == null) return;
         inc.CultivationNumber += CurrentClickIncrease;
-        string caption = "【" + CultivationText.GetScriptString("修为") + "】";
+        string caption = "【" + GameText.GetScriptString("修为") + "】";
         if (inc.CultivationNumber.Sign > 0)
-            CultivationText.SetLabel(CultivationNumber, caption + TextForm.Group(inc.CultivationNumber));
+            GameText.SetLabel(CultivationNumber, caption + TextForm.Group(inc.CultivationNumber));
         else
         {
             inc.CultivationNumber = BigInteger.Zero;
-            CultivationText.SetLabel(CultivationNumber, caption + "0");
+            GameText.SetLabel(CultivationNumber, caption + "0");
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class TalentUpdate : Behaviour
     List<Talent> Records => Talents?.Talents;
     int Count => Records?.Count ?? 0;
 
-    static string GetScriptString(string source) => CultivationText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     // The controller's talent start-up runs inside its start sequence and needs the library.
     protected override void Awake() => LoadLibrary();
@@ -139,5 +139,5 @@ public sealed class TalentUpdate : Behaviour
 
     GameObject Sibling(string name) => GameObject.Parent?.Find(name);
 
-    static void SetLabel(GameObject go, string text) => CultivationText.SetLabel(go, text);
+    static void SetLabel(GameObject go, string text) => GameText.SetLabel(go, text);
 }

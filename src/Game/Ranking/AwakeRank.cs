@@ -37,7 +37,7 @@ public class AwakeRank : Behaviour
     /// <summary>Whether the shown board came from the server (false while loading and after a failure).</summary>
     public bool IsPageLoaded { get; private set; }
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     MyRankData MyRank => PlayerRecord.Instance.MyRankData;
 

@@ -11,7 +11,7 @@ public static class AbilitiesLayout
     const float RowWidth = 680, RowHeight = 150;
     static readonly Color TabletInk = new(0.27f, 0.23f, 0.2f, 1);
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Objects the wiring hooks up.</summary>
     public sealed class Objects
@@ -108,7 +108,7 @@ public static class AbilitiesLayout
             if (o.MoneyPrice != null)
             {
                 o.MoneyPrice.At(30, 240, 170, 58);
-                AbilityText.SetLabel(o.MoneyPrice, GetScriptString("破财"));
+                GameText.SetLabel(o.MoneyPrice, GetScriptString("破财"));
             }
             o.LifePrice = Ui.Button("LifeButton", box, GetScriptString("折寿"), null, Ui.Body, Ui.Jade).GameObject.At(225, 240, 170, 58);
             o.ArtPrice = Ui.Button("ArtButton", box, GetScriptString("仙术"), null, Ui.Body, Ui.Gold).GameObject.At(420, 240, 170, 58);

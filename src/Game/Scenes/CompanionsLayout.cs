@@ -11,7 +11,7 @@ public static class CompanionsLayout
 {
     const float ButtonHeight = 60;
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     public static void Build(GameObject canvas)
     {

@@ -14,7 +14,7 @@ public static partial class GameSceneBuilder
     public const float PageTop = 626, PageHeight = 524;
     public const float TabTop = 1156, TabHeight = 124;
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     public static GameObject Build(Scene scene)
     {

@@ -32,7 +32,7 @@ public static class GameTemplates
         Resources.RegisterTemplate(PartnerNotice, () => BuildBubble("PartnerNotice", "PartnerWords", Ui.PaperDark));
     }
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     static GameObject Root(string name, float height)
     {

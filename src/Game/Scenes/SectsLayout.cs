@@ -15,7 +15,7 @@ public static class SectsLayout
     const float OfferListTop = 76;
     const float PositionHeight = 96;
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     public static void RegisterTemplates()
     {
@@ -120,7 +120,7 @@ public static class SectsLayout
             r.SectLevelText = r.SectContent.Find("SectLevelInfo");
             r.SectDesText = r.SectContent.Find("SectBuffText");
             r.SectAbilityButton = r.SectContent.Find("SectAbilityRow/SectAbilityButton");
-            var description = SectText.LabelOf(r.SectDesText);
+            var description = GameText.LabelOf(r.SectDesText);
             if (description != null) description.Alignment = TextAnchor.UpperLeft;
             if (r.SectDesText != null) r.SectDesText.Transform.SizeDelta = new Vector2(0, 60);
             // The positions are made from the template when a sect is joined, after the four fixed rows.
@@ -152,8 +152,8 @@ public static class SectsLayout
         {
             r.BelieveButton = believe.Find("BelieveButton");
             r.SacrificeButton = believe.Find("SacrificeButton");
-            SectText.Set(believe.Find("BelieveDesText"), GetScriptString("供奉七成寿元以求天道垂青，福祸难料（需寿元1000）。"));
-            SectText.Set(believe.Find("SacrificeDesText"), GetScriptString("献出八成财富以祭天坛，福祸难料（需财富500）。"));
+            GameText.SetLabel(believe.Find("BelieveDesText"), GetScriptString("供奉七成寿元以求天道垂青，福祸难料（需寿元1000）。"));
+            GameText.SetLabel(believe.Find("SacrificeDesText"), GetScriptString("献出八成财富以祭天坛，福祸难料（需财富500）。"));
             float width = GameSceneBuilder.Width - 16;
             var luck = Ui.Button("LuckButton", believe, GetScriptString("祈福转运"), null, Ui.Body, Ui.Jade);
             // The button and its level, centred as a pair.
@@ -165,5 +165,5 @@ public static class SectsLayout
         return r;
     }
 
-    static void SetBoxText(GameObject panel, string text) => SectText.Set(panel?.Find("Box/Text"), text);
+    static void SetBoxText(GameObject panel, string text) => GameText.SetLabel(panel?.Find("Box/Text"), text);
 }

@@ -31,7 +31,7 @@ public sealed class BelieveContribution : Behaviour
     public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
     public BodyUpdate Body => BodyButton?.GetComponent<BodyUpdate>() ?? Controller?.Body;
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, AwakeBelieveProcess);
 
@@ -54,7 +54,7 @@ public sealed class BelieveContribution : Behaviour
     protected override void Update()
     {
         var life = Life;
-        SectText.SetInteractable(GameObject, life != null && BelieveNeed <= life.LifeTime);
+        GameText.SetInteractable(GameObject, life != null && BelieveNeed <= life.LifeTime);
         var controller = Controller;
         if (controller != null && controller.hasBelieveDone)
         {

@@ -42,7 +42,7 @@ public sealed class ChooseSectRe : Behaviour
     GameObject Offer => GameObject.Parent;
     GameObject Child(string name) => Offer?.Find(name);
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, ChooseSectReClick);
 
@@ -57,7 +57,7 @@ public sealed class ChooseSectRe : Behaviour
         Sects ??= ContentLoader.Load<SectLibrary>(language, "NewSectLibrary");
     }
 
-    protected override void Update() => SectText.Show(Child("CanJoinImage"), JudgeCanJoin());
+    protected override void Update() => GameText.Show(Child("CanJoinImage"), JudgeCanJoin());
 
     /// <summary>Checks body, talent, realm and alignment; colours the labels, sets the marks and the refusal text.</summary>
     public bool JudgeCanJoin()
@@ -92,7 +92,7 @@ public sealed class ChooseSectRe : Behaviour
 
     void Mark(bool failed, string label, string mark, string message, System.Text.StringBuilder sb)
     {
-        SectText.Show(Child(mark), !failed);
+        GameText.Show(Child(mark), !failed);
         if (!failed) return;
         SectText.SetColor(Child(label), FailColor);
         sb.Append(message).Append('\n');
@@ -123,13 +123,13 @@ public sealed class ChooseSectRe : Behaviour
         if (sect == null) return;
         if (!JudgeCanJoin())
         {
-            SectText.Set(ChooseSectResult?.Find("Box/Text"), ChooseResult);
+            GameText.SetLabel(ChooseSectResult?.Find("Box/Text"), ChooseResult);
             ChooseSectResult?.SetActive(true);
             return;
         }
         // An offer still on screen after joining elsewhere must not join a second sect.
         if (sect.IsMember) return;
-        var level = SectText.LabelOf(Child("SectLevel"));
+        var level = GameText.LabelOf(Child("SectLevel"));
         sect.FindSectClick(SectRand, SectName, level?.Value ?? "", level?.Color ?? Ui.Ink);
         sect.CurrentSectLName = SectLName;
         sect.InitivativeSect?.SetActive(false);

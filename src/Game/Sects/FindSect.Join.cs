@@ -24,21 +24,21 @@ public sealed partial class FindSect
 
         SetPicture(AbilityButton, "Images/LearnSectButton");
         IsFindCD = false;
-        SectText.Show(LeaveSectButton, true);
-        SectText.Show(GameObject, false);
+        GameText.Show(LeaveSectButton, true);
+        GameText.Show(GameObject, false);
 
         SectName = useSectName;
-        SectText.Set(SectNameText, useSectName);
-        var levelLabel = SectText.LabelOf(SectLevelText);
+        GameText.SetLabel(SectNameText, useSectName);
+        var levelLabel = GameText.LabelOf(SectLevelText);
         if (levelLabel != null)
         {
             levelLabel.Value = sectLevel;
             levelLabel.Color = sectLvColor;
         }
-        SectText.Show(SectLevelText, true);
-        SectText.Show(SectDesText, true);
-        SectText.Set(SectDesText, sect.SectDescription);
-        SectText.Show(SectPosPanel, true);
+        GameText.Show(SectLevelText, true);
+        GameText.Show(SectDesText, true);
+        GameText.SetLabel(SectDesText, sect.SectDescription);
+        GameText.Show(SectPosPanel, true);
 
         StandPointNeed = SectText.ParseInt(sect.StandPointNeed);
         var learner = AbilityButton?.GetComponent<LearnAbility>();
@@ -71,13 +71,13 @@ public sealed partial class FindSect
                 inc.SectContri = 0;
                 StoreRates(inc, life);
             }
-            SectText.Set(SectContriText, GetScriptString("门派贡献：0"));
+            GameText.SetLabel(SectContriText, GetScriptString("门派贡献：0"));
             controller?.MarkSectAwaked();
         }
 
         SectLevel = sect.SectLevel;
-        SectText.Set(SectStatusText, SectRules.BuffText(SectSortBuff, SectLifeBuff, SectRenownBuff, SectMoneyBuff));
-        SectText.Show(SectContriText, true);
+        GameText.SetLabel(SectStatusText, SectRules.BuffText(SectSortBuff, SectLifeBuff, SectRenownBuff, SectMoneyBuff));
+        GameText.Show(SectContriText, true);
 
         switch (StandPointNeed)
         {
@@ -92,7 +92,7 @@ public sealed partial class FindSect
     {
         var sets = SectPosSets?.SectPosSets;
         if (sets == null || SectContent == null || SectPosPrefab == null) return;
-        SectText.Show(SectMissionImage, true);
+        GameText.Show(SectMissionImage, true);
         int count = sets.Count;
         var candidates = PetCandidates();
         for (int k = 0; k < count; k++)
@@ -116,7 +116,7 @@ public sealed partial class FindSect
             position.StateNum = SectRules.StateNumOf(position.SectProCultivationNum);
             position.SectPosSymbol = k;
             position.SectPosName = sets[k].SectPosName;
-            SectText.Set(row.Find("SectPosNameText"), position.SectPosName);
+            GameText.SetLabel(row.Find("SectPosNameText"), position.SectPosName);
             position.ChallengeNeed = SectRules.ChallengeNeed(count, k);
             position.ShowChallengeNeed();
 

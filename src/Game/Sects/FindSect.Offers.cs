@@ -50,14 +50,14 @@ public sealed partial class FindSect
 
             var offer = GameObject.Instantiate(SectPrefab, SectListContent);
             offer.SetActive(true);
-            var levelLabel = SectText.LabelOf(offer.Find("SectLevel"));
+            var levelLabel = GameText.LabelOf(offer.Find("SectLevel"));
             if (levelLabel != null)
             {
                 levelLabel.Value = GetScriptString("门派等级：") + sect.SectLevel;
                 var color = SectRules.LevelColor(sect.SectLevel);
                 if (color.HasValue) levelLabel.Color = color.Value;
             }
-            SectText.Set(offer.Find("SectDescription"), sect.SectDescription);
+            GameText.SetLabel(offer.Find("SectDescription"), sect.SectDescription);
 
             var choose = offer.Find("SectButton")?.GetComponent<ChooseSectRe>();
             if (choose != null)
@@ -81,21 +81,21 @@ public sealed partial class FindSect
                 choose.SectLName = lastName;
             }
 
-            SectText.Set(offer.Find("SectName"), name);
-            SectText.Set(offer.Find("StateNeedText"), GetScriptString("<color=black>拜师境界需求：</color>") + StateName(sect.StateLevelNeed));
+            GameText.SetLabel(offer.Find("SectName"), name);
+            GameText.SetLabel(offer.Find("StateNeedText"), GetScriptString("<color=black>拜师境界需求：</color>") + StateName(sect.StateLevelNeed));
             string standPoint = SectText.ParseInt(sect.StandPointNeed) switch
             {
                 -1 => GetScriptString("<color=black>拜师立场需求：</color>邪"),
                 0 => GetScriptString("<color=black>拜师立场需求：</color>中立"),
                 _ => GetScriptString("<color=black>拜师立场需求：</color>正"),
             };
-            SectText.Set(offer.Find("StandPointText"), standPoint);
-            SectText.Set(offer.Find("BodyNeedText"), GetScriptString("<color=black>拜师体魄需求：</color>") + sect.BodyLevelNeed);
-            SectText.Set(offer.Find("TalentNeedText"), GetScriptString("<color=black>拜师灵根需求：</color>") + sect.TalentLevelNeed);
+            GameText.SetLabel(offer.Find("StandPointText"), standPoint);
+            GameText.SetLabel(offer.Find("BodyNeedText"), GetScriptString("<color=black>拜师体魄需求：</color>") + sect.BodyLevelNeed);
+            GameText.SetLabel(offer.Find("TalentNeedText"), GetScriptString("<color=black>拜师灵根需求：</color>") + sect.TalentLevelNeed);
 
-            SectText.Show(offer.Find("XieImage"), sect.StandPointNeed == "-1");
-            SectText.Show(offer.Find("ZhongImage"), sect.StandPointNeed == "0");
-            SectText.Show(offer.Find("ZhengImage"), sect.StandPointNeed != "-1" && sect.StandPointNeed != "0");
+            GameText.Show(offer.Find("XieImage"), sect.StandPointNeed == "-1");
+            GameText.Show(offer.Find("ZhongImage"), sect.StandPointNeed == "0");
+            GameText.Show(offer.Find("ZhengImage"), sect.StandPointNeed != "-1" && sect.StandPointNeed != "0");
 
             CanFindSect.Remove(sectIndex);
         }

@@ -71,14 +71,14 @@ public sealed partial class FindSect : Behaviour
     public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
     public LeaveSect Leave => LeaveSectButton?.GetComponent<LeaveSect>();
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Whether the sect-name label says the player is in a sect.</summary>
     public bool IsMember
     {
         get
         {
-            var label = SectText.LabelOf(SectNameText);
+            var label = GameText.LabelOf(SectNameText);
             string name = label != null ? label.Value : SectName;
             return !string.IsNullOrEmpty(name) && name != SectText.Loose;
         }
@@ -132,20 +132,20 @@ public sealed partial class FindSect : Behaviour
 
         CurrentSectLName = SectText.Loose;
         SectName = SectText.Loose;
-        SectText.Set(SectNameText, SectName);
-        SectText.Set(SectLevelText, "= v =");
+        GameText.SetLabel(SectNameText, SectName);
+        GameText.SetLabel(SectLevelText, "= v =");
         SectText.SetColor(SectLevelText, Ui.Ink);
 
         NowStateNames.Clear();
         if (stateNames != null) NowStateNames.AddRange(stateNames);
 
         // A loose cultivator's page: the search, no ladder, no sect missions, no contribution.
-        SectText.Show(GameObject, true);
-        SectText.Show(LeaveSectButton, false);
-        SectText.Show(SectDesText, false);
-        SectText.Show(SectPosPanel, false);
-        SectText.Show(SectContriText, false);
-        SectText.Show(SectMissionImage, false);
+        GameText.Show(GameObject, true);
+        GameText.Show(LeaveSectButton, false);
+        GameText.Show(SectDesText, false);
+        GameText.Show(SectPosPanel, false);
+        GameText.Show(SectContriText, false);
+        GameText.Show(SectMissionImage, false);
     }
 
     /// <summary>The search button: pays 100 renown and starts the progress bar (judge number 4).</summary>
@@ -177,7 +177,7 @@ public sealed partial class FindSect : Behaviour
             if (controller != null) controller.isLeft = false;
             IsFindCD = false;
             FindSectTimer = 0;
-            SectText.Set(SectStatusText, GetScriptString("随缘修炼，花费100名望寻访名师"));
+            GameText.SetLabel(SectStatusText, GetScriptString("随缘修炼，花费100名望寻访名师"));
         }
         else ShowCoolDown(controller != null && controller.isLeft);
         PlayerPrefs.SetInt("isLeft", controller != null && controller.isLeft ? 1 : 0);
@@ -193,7 +193,7 @@ public sealed partial class FindSect : Behaviour
     public void ShowCoolDown(bool isLeft)
     {
         string head = isLeft ? GetScriptString("刚刚叛出师门，慌的一匹，隐姓埋名") : GetScriptString("闲来无事，正在逛街");
-        SectText.Set(SectStatusText, head + (int)(FindCDTime - FindSectTimer) + GetScriptString("年"));
+        GameText.SetLabel(SectStatusText, head + (int)(FindCDTime - FindSectTimer) + GetScriptString("年"));
     }
 
     /// <summary>The sect of library index <paramref name="index"/>, or null outside the library.</summary>

@@ -14,7 +14,7 @@ public sealed class GetAdUpBuff : Behaviour
     public GameObject LuckText;
     public GameObject Canvas;
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, GetAdUpBuffClick);
 
@@ -29,7 +29,7 @@ public sealed class GetAdUpBuff : Behaviour
         var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
         if (adWinBuff >= MaxLuck)
         {
-            SectText.TipAndNotice(controller, GetScriptString("运气已经到达顶峰 无法再提升"));
+            controller?.TipAndNotice(GetScriptString("运气已经到达顶峰 无法再提升"));
             return;
         }
         GetAdUpBuffReward(controller);
@@ -41,7 +41,7 @@ public sealed class GetAdUpBuff : Behaviour
         adWinBuff += 1;
         CopyToButtons();
         PlayerPrefs.SetInt("adWinBuff", adWinBuff);
-        SectText.TipAndNotice(controller, GetScriptString("运气得到了显著提升"));
+        controller?.TipAndNotice(GetScriptString("运气得到了显著提升"));
     }
 
     void CopyToButtons()
@@ -50,6 +50,6 @@ public sealed class GetAdUpBuff : Behaviour
         if (believe != null) believe.AdWinBuff = adWinBuff;
         var sacrifice = SacrificeButton?.GetComponent<SacrificeButton>();
         if (sacrifice != null) sacrifice.AdWinBuff = adWinBuff;
-        SectText.Set(LuckText, GetScriptString("运气：") + adWinBuff + "/" + MaxLuck);
+        GameText.SetLabel(LuckText, GetScriptString("运气：") + adWinBuff + "/" + MaxLuck);
     }
 }

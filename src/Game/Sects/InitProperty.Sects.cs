@@ -67,8 +67,8 @@ public partial class InitProperty
             var position = sect.PositionAt(j);
             if (position == null) continue;
             var row = SectContent.GetChild(FindSect.FixedLadderChildren + j);
-            PlayerPrefs.SetString("sectPosName" + j, SectText.TextOf(row.Find("SectPosNameText")));
-            PlayerPrefs.SetString("sectProtectorName" + j, SectText.TextOf(row.Find("SectProNameText")));
+            PlayerPrefs.SetString("sectPosName" + j, GameText.TextOf(row.Find("SectPosNameText")));
+            PlayerPrefs.SetString("sectProtectorName" + j, GameText.TextOf(row.Find("SectProNameText")));
             PlayerPrefs.SetString("sectProCultivationNum" + j, position.SectProCultivationNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
             PlayerPrefs.SetInt("sectPosSymbol" + j, position.SectPosSymbol);
             PlayerPrefs.SetInt("stateNum" + j, position.StateNum);
@@ -87,7 +87,7 @@ public partial class InitProperty
         // No stored name is no sect.
         if (string.IsNullOrEmpty(name)) name = SectText.Loose;
         sect.SectName = name;
-        SectText.Set(sect.SectNameText, name);
+        GameText.SetLabel(sect.SectNameText, name);
         sect.FindSectTimer = PlayerPrefs.GetFloat("findSectTimer", 0);
         sect.IsFindCD = PlayerPrefs.GetInt("isSectFindCD", 0) == 1;
         sect.FindCDTime = PlayerPrefs.GetFloat("findSectCDTime", 0);
@@ -105,7 +105,7 @@ public partial class InitProperty
         if (!sect.IsFindCD)
         {
             sect.FindSectTimer = 0;
-            SectText.Set(sect.SectStatusText, GetScriptString("随缘修炼，花费100名望寻访名师"));
+            GameText.SetLabel(sect.SectStatusText, GetScriptString("随缘修炼，花费100名望寻访名师"));
         }
 
         bool choosing = PlayerPrefs.GetInt("isChoosingSect", 0) == 1;
@@ -118,7 +118,7 @@ public partial class InitProperty
         {
             // The stored sect is not in the library any more: the player is a loose cultivator again.
             sect.SectName = SectText.Loose;
-            SectText.Set(sect.SectNameText, SectText.Loose);
+            GameText.SetLabel(sect.SectNameText, SectText.Loose);
             return;
         }
         int level = PlayerPrefs.GetInt("sectLv", 0);
@@ -129,7 +129,7 @@ public partial class InitProperty
             var position = sect.PositionAt(j);
             if (position == null) continue;
             var row = SectContent.GetChild(FindSect.FixedLadderChildren + j);
-            SectText.Set(row.Find("SectPosNameText"), PlayerPrefs.GetString("sectPosName" + j, position.SectPosName));
+            GameText.SetLabel(row.Find("SectPosNameText"), PlayerPrefs.GetString("sectPosName" + j, position.SectPosName));
             position.SetHolder(PlayerPrefs.GetString("sectProtectorName" + j, position.SectProtectorName));
             if (PlayerPrefs.HasKey("sectProCultivationNum" + j))
                 position.SectProCultivationNum = TextForm.ParseBig(PlayerPrefs.GetString("sectProCultivationNum" + j));
@@ -139,7 +139,7 @@ public partial class InitProperty
             position.IsDone = PlayerPrefs.GetInt("isDone" + j, 0) == 1;
             position.PetName = PlayerPrefs.GetString("petName" + j, position.PetName);
             position.ProPetNum = PlayerPrefs.GetInt("proPetNum" + j, position.ProPetNum);
-            if (position.IsDone) SectText.Show(row.Find("ChallengeNeedText"), false);
+            if (position.IsDone) GameText.Show(row.Find("ChallengeNeedText"), false);
         }
         // The lowest position shows its (restored) holder's realm; the rest stay hidden until revealed anew.
         var sets = sect.SectPosSets?.SectPosSets;

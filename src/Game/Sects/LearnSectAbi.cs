@@ -52,7 +52,7 @@ public sealed class LearnSectAbi : Behaviour
     {
         var learner = Learner;
         var inc = Inc;
-        SectText.SetInteractable(GameObject, learner != null && inc != null && CanLearn(learner, inc));
+        GameText.SetInteractable(GameObject, learner != null && inc != null && CanLearn(learner, inc));
         var controller = Controller;
         if (m_IsLearning && controller != null && controller.hasLearnedAbi) LearnDone(controller, learner, inc);
     }

@@ -32,7 +32,7 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
     public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
     public FindSect Sect => SectButton?.GetComponent<FindSect>();
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Start()
     {
@@ -55,7 +55,7 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
         var rows = new (bool, int, string)[positions.Count];
         for (int i = 0; i < positions.Count; i++) rows[i] = (positions[i].IsDone, positions[i].ChallengeNeed, positions[i].HolderLabel);
         var gates = SectRules.ChallengeGates(rows, inc.SectContri, Controller?.PlayerName);
-        for (int i = 0; i < positions.Count; i++) SectText.SetInteractable(positions[i].GameObject, gates[i]);
+        for (int i = 0; i < positions.Count; i++) GameText.SetInteractable(positions[i].GameObject, gates[i]);
     }
 
     /// <summary>Shows the confirmation.</summary>
@@ -73,9 +73,9 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
         var inc = Inc;
         var life = Life;
 
-        SectText.Show(sect.SectMissionImage, false);
-        SectText.Show(sect.SectContriText, false);
-        SectText.Set(sect.SectLevelText, "= v =");
+        GameText.Show(sect.SectMissionImage, false);
+        GameText.Show(sect.SectContriText, false);
+        GameText.SetLabel(sect.SectLevelText, "= v =");
         SectText.SetColor(sect.SectLevelText, Color.Black);
         FindSect.SetPicture(AbilityButton, "Images/LearnNewAbi");
 
@@ -98,13 +98,13 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
         FindSect.StoreRates(inc, life);
 
         sect.SectName = SectText.Loose;
-        SectText.Set(sect.SectNameText, SectText.Loose);
+        GameText.SetLabel(sect.SectNameText, SectText.Loose);
         sect.IsFindCD = true;
 
-        SectText.Show(GameObject, false);
-        SectText.Show(sect.GameObject, true);
-        SectText.Show(sect.SectDesText, false);
-        SectText.Show(sect.SectPosPanel, false);
+        GameText.Show(GameObject, false);
+        GameText.Show(sect.GameObject, true);
+        GameText.Show(sect.SectDesText, false);
+        GameText.Show(sect.SectPosPanel, false);
 
         var learner = AbilityButton?.GetComponent<LearnAbility>();
         if (learner != null)

@@ -49,7 +49,7 @@ public sealed class SacrificeButton : Behaviour
     protected override void Update()
     {
         var inc = Inc;
-        SectText.SetInteractable(GameObject, inc != null && SacrificeNeed <= inc.Money);
+        GameText.SetInteractable(GameObject, inc != null && SacrificeNeed <= inc.Money);
         var controller = Controller;
         if (controller != null && controller.hasSacrificDone)
         {

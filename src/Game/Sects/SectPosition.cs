@@ -53,7 +53,7 @@ public sealed class SectPosition : Behaviour
     GameObject Row => GameObject.Parent;
     GameObject Label(string name) => Row?.Find(name);
 
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, AwakeChallengeRequest);
 
@@ -94,34 +94,34 @@ public sealed class SectPosition : Behaviour
     public void SetHolder(string name)
     {
         SectProtectorName = name;
-        SectText.Set(Label("SectProNameText"), name);
+        GameText.SetLabel(Label("SectProNameText"), name);
     }
 
     /// <summary>The text of the holder label.</summary>
-    public string HolderLabel => SectText.TextOf(Label("SectProNameText"));
+    public string HolderLabel => GameText.TextOf(Label("SectProNameText"));
 
     public void ShowChallengeNeed()
     {
         var need = Label("ChallengeNeedText");
-        SectText.Set(need, GetScriptString("所需贡献：") + ChallengeNeed);
-        SectText.Show(need, true);
+        GameText.SetLabel(need, GetScriptString("所需贡献：") + ChallengeNeed);
+        GameText.Show(need, true);
     }
 
     /// <summary>The realm label shows the holder's realm.</summary>
-    public void ShowRealm() => SectText.Set(Label("SectProCulText"), RealmName(StateNum));
+    public void ShowRealm() => GameText.SetLabel(Label("SectProCulText"), RealmName(StateNum));
 
-    public void HideRealm() => SectText.Set(Label("SectProCulText"), "？？？");
+    public void HideRealm() => GameText.SetLabel(Label("SectProCulText"), "？？？");
 
     public void ShowPlayerRealm()
     {
         var inc = Inc;
-        if (inc != null) SectText.Set(Label("SectProCulText"), RealmName(inc.StateLevel));
+        if (inc != null) GameText.SetLabel(Label("SectProCulText"), RealmName(inc.StateLevel));
     }
 
     /// <summary>The realm name at <paramref name="index"/>; "？？？" for a realm beyond the list.</summary>
     public string RealmName(int index) => index >= 0 && index < NowStateNames.Count ? NowStateNames[index] : "？？？";
 
-    public string RealmLabel => SectText.TextOf(Label("SectProCulText"));
+    public string RealmLabel => GameText.TextOf(Label("SectProCulText"));
 
     /// <summary>A pet for the holder, drawn among <paramref name="candidates"/>; none when there is no candidate.</summary>
     public void DrawPet(List<PetsLib> candidates)
@@ -140,7 +140,7 @@ public sealed class SectPosition : Behaviour
     public void AwakeChallengeRequest()
     {
         if (ChallengeRequest == null) return;
-        SectText.Set(ChallengeRequest.FindDeep("ChallengeReText"), GetScriptString("你确定要向") + HolderLabel + GetScriptString("发起挑战嘛"));
+        GameText.SetLabel(ChallengeRequest.FindDeep("ChallengeReText"), GetScriptString("你确定要向") + HolderLabel + GetScriptString("发起挑战嘛"));
         var yes = ChallengeRequest.FindDeep("YesButton");
         var confirm = yes?.GetComponent<ConfirmChallenge>();
         if (confirm != null) confirm.Position = this;
@@ -210,12 +210,12 @@ public sealed class SectPosition : Behaviour
 
         if (controller != null) controller.SelfSectPos = SectPosName;
         PlayerPrefs.SetString("SelfSectPos", SectPosName);
-        SectText.Show(Label("ChallengeNeedText"), false);
+        GameText.Show(Label("ChallengeNeedText"), false);
         IsDone = true;
         string former = HolderLabel;
         SetHolder(controller?.PlayerName ?? "");
 
-        SectText.TipAndNotice(controller, GetScriptString("战胜") + former + GetScriptString("成为") + SectPosName);
+        controller?.TipAndNotice(GetScriptString("战胜") + former + GetScriptString("成为") + SectPosName);
         controller?.ChallengeWin?.SetActive(true);
         PlayerPrefs.Save();
 
@@ -252,7 +252,7 @@ public sealed class SectPosition : Behaviour
     /// </summary>
     public void LoseToChallenger(string challenger, BigInteger challengerCul, int realm)
     {
-        SectText.Set(Label("SectProCulText"), RealmName(realm));
+        GameText.SetLabel(Label("SectProCulText"), RealmName(realm));
         SetHolder(challenger);
         IsDone = false;
         SectProCultivationNum = challengerCul;
@@ -268,18 +268,18 @@ public sealed class SectPosition : Behaviour
         if (ProDes == null) return;
         ProDes.SetActive(true);
         var rob = ProDes.FindDeep("RobPet");
-        SectText.Show(rob, !IsDone);
+        GameText.Show(rob, !IsDone);
         if (IsDone)
         {
             var record = PlayerRecord.Instance;
             PartnerName = record.PartnerData != null && record.IsOver ? record.PartnerData.PartnerName ?? "" : "";
             PetName = record.PetData?.PetName ?? "";
         }
-        SectText.Set(ProDes.FindDeep("ProName"), GetScriptString("姓名：") + HolderLabel);
-        SectText.Set(ProDes.FindDeep("ProPos"), GetScriptString("职位：") + SectPosName);
-        SectText.Set(ProDes.FindDeep("StateName"), GetScriptString("境界：") + RealmLabel);
-        SectText.Set(ProDes.FindDeep("PartnerName"), GetScriptString("道侣：") + PartnerName);
-        SectText.Set(ProDes.FindDeep("PetName"), GetScriptString("灵宠：") + PetName);
+        GameText.SetLabel(ProDes.FindDeep("ProName"), GetScriptString("姓名：") + HolderLabel);
+        GameText.SetLabel(ProDes.FindDeep("ProPos"), GetScriptString("职位：") + SectPosName);
+        GameText.SetLabel(ProDes.FindDeep("StateName"), GetScriptString("境界：") + RealmLabel);
+        GameText.SetLabel(ProDes.FindDeep("PartnerName"), GetScriptString("道侣：") + PartnerName);
+        GameText.SetLabel(ProDes.FindDeep("PetName"), GetScriptString("灵宠：") + PetName);
         rob?.GetComponent<RobPet>()?.Arm(SectProCultivationNum, Inc?.CultivationNumber ?? BigInteger.Zero, this, StateNum, SectProtectorName, PetName, ProPetNum);
     }
 

@@ -5,7 +5,7 @@ namespace OrvaneGame;
 /// <summary>The sect rules that are plain arithmetic on numbers and texts.</summary>
 public static class SectRules
 {
-    static string GetScriptString(string source) => SectText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Renown a sect search costs.</summary>
     public const float SearchCost = 100;

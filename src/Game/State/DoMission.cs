@@ -60,9 +60,9 @@ public class DoMission : Behaviour
             DoingMission(MissionLast / 10);
         }
         else if (inc.StateLevel < a)
-            controller.FinishTipAni(1, StateText.GetScriptString("阁下境界需要达到") + NowStateNames[a] + StateText.GetScriptString(" 请继续潜心修炼"));
+            controller.FinishTipAni(1, GameText.GetScriptString("阁下境界需要达到") + NowStateNames[a] + GameText.GetScriptString(" 请继续潜心修炼"));
         else
-            controller.FinishTipAni(1, StateText.GetScriptString("本纪元已经不能做任务了 请阁下明日再来"));
+            controller.FinishTipAni(1, GameText.GetScriptString("本纪元已经不能做任务了 请阁下明日再来"));
     }
 
     /// <summary>Starts the bar with <paramref name="missionLast"/> remaining; it completes the mission when full.</summary>
@@ -98,8 +98,8 @@ public class DoMission : Behaviour
         int t = (int)m_CurrentDoingTime;
         if (t == m_ShownSeconds) return;
         m_ShownSeconds = t;
-        RewardText.Value = t / 3600 + StateText.GetScriptString("时") + t % 3600 / 60 + "\n"
-            + StateText.GetScriptString("分") + "\n" + t % 60 + StateText.GetScriptString("秒");
+        RewardText.Value = t / 3600 + GameText.GetScriptString("时") + t % 3600 / 60 + "\n"
+            + GameText.GetScriptString("分") + "\n" + t % 60 + GameText.GetScriptString("秒");
     }
 
     void Complete()
@@ -116,9 +116,9 @@ public class DoMission : Behaviour
             inc.StandPoint += MissionStandPoint;
             SetButtonInteractable(true);
             if (RewardText != null) RewardText.Value = InitProperty.RewardText(MissionMoney, MissionRenown, MissionStandPoint);
-            controller.FinishTipAni(1, MissionName + StateText.GetScriptString("已完成") + "\u00A0" + StateText.GetScriptString("获得财富:")
-                + MissionMoney + "\n" + StateText.GetScriptString("获得名望:") + MissionRenown + "\u00A0"
-                + StateText.GetScriptString("获得立场:") + MissionStandPoint);
+            controller.FinishTipAni(1, MissionName + GameText.GetScriptString("已完成") + "\u00A0" + GameText.GetScriptString("获得财富:")
+                + MissionMoney + "\n" + GameText.GetScriptString("获得名望:") + MissionRenown + "\u00A0"
+                + GameText.GetScriptString("获得立场:") + MissionStandPoint);
         }
         else
         {
@@ -127,9 +127,9 @@ public class DoMission : Behaviour
             inc.SectContri += SectContri;
             SetButtonInteractable(true);
             if (RewardText != null) RewardText.Value = InitProperty.SectRewardText(SectMissionMoney, SectMissionRenown, SectContri);
-            controller.FinishTipAni(1, SectMissionName + StateText.GetScriptString("已完成") + "\u00A0" + StateText.GetScriptString("获得财富:")
-                + (-SectMissionMoney) + "\n" + StateText.GetScriptString("获得名望:") + SectMissionRenown + "\u00A0"
-                + StateText.GetScriptString("获得贡献:") + SectContri);
+            controller.FinishTipAni(1, SectMissionName + GameText.GetScriptString("已完成") + "\u00A0" + GameText.GetScriptString("获得财富:")
+                + (-SectMissionMoney) + "\n" + GameText.GetScriptString("获得名望:") + SectMissionRenown + "\u00A0"
+                + GameText.GetScriptString("获得贡献:") + SectContri);
         }
         isDoing = false;
         if (IsLimited)

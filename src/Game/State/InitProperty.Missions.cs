@@ -142,12 +142,12 @@ public partial class InitProperty
     }
 
     public static string RewardText(int money, int renown, int standPoint) =>
-        StateText.GetScriptString("财富 ") + money + "\n" + StateText.GetScriptString("名望 ") + renown
-        + "\n" + StateText.GetScriptString("立场 ") + standPoint;
+        GameText.GetScriptString("财富 ") + money + "\n" + GameText.GetScriptString("名望 ") + renown
+        + "\n" + GameText.GetScriptString("立场 ") + standPoint;
 
     public static string SectRewardText(int cost, int renown, int contri) =>
-        StateText.GetScriptString("财富 ") + (-cost) + "\n" + StateText.GetScriptString("名望 ") + renown
-        + "\n" + StateText.GetScriptString("贡献 ") + contri;
+        GameText.GetScriptString("财富 ") + (-cost) + "\n" + GameText.GetScriptString("名望 ") + renown
+        + "\n" + GameText.GetScriptString("贡献 ") + contri;
 
     static void SetText(GameObject go, string text)
     {

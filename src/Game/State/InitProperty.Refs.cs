@@ -46,7 +46,7 @@ public partial class InitProperty
         return label?.Value ?? "";
     }
 
-    static string GetScriptString(string source) => StateText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     /// <summary>Uniform integer in [min, max).</summary>
     public static int RandomRange(int min, int max) => RandomSource.Range(min, max);

@@ -17,7 +17,7 @@ public class RefreshCanMission : Behaviour
         if (controller == null) return;
         controller.MissionCanDoNum = 5;
         controller.MissionFreshTimer = 0;
-        if (MissionCanDoText != null) MissionCanDoText.Value = StateText.GetScriptString("本纪元可做任务（5/5）还有600年刷新任务");
+        if (MissionCanDoText != null) MissionCanDoText.Value = GameText.GetScriptString("本纪元可做任务（5/5）还有600年刷新任务");
     }
 }
 
@@ -38,9 +38,9 @@ public class GetAdTime : Behaviour
         string text;
         switch (GetTimes)
         {
-            case 0: years = 300; text = StateText.GetScriptString("成功加速300年"); break;
-            case 1: years = 900; text = StateText.GetScriptString("成功加速900年"); break;
-            default: years = 2400; text = StateText.GetScriptString("成功加速2400年"); break;
+            case 0: years = 300; text = GameText.GetScriptString("成功加速300年"); break;
+            case 1: years = 900; text = GameText.GetScriptString("成功加速900年"); break;
+            default: years = 2400; text = GameText.GetScriptString("成功加速2400年"); break;
         }
         controller.TipAndNotice(text);
         float d = 2f * years;

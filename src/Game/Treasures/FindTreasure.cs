@@ -67,7 +67,7 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
     int PassiveCount => TreasureLib?.Treasures?.Count ?? 0;
     int ActiveCount => InitiativeTreLib?.InitiativeTres?.Count ?? 0;
 
-    static string GetScriptString(string source) => TreasureText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, FindTreasureClick);
 
@@ -194,7 +194,7 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
 
         if (isFirstTre && isNormal)
         {
-            TreasureText.Post(controller, GetScriptString("法宝超过五个会折寿 不要太贪心哦"));
+            controller?.TipAndNotice(GetScriptString("法宝超过五个会折寿 不要太贪心哦"));
             isFirstTre = false;
             PlayerPrefs.SetInt("isFirstTre", 0);
         }
@@ -227,9 +227,9 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
         }
 
         string story = isNormal ? StoryOpening() + name : GetScriptString("获得法宝") + name;
-        TreasureText.Post(controller, story);
+        controller?.TipAndNotice(story);
 
-        TreasureText.SetLabel(nameLabel, name);
+        GameText.SetLabel(nameLabel, name);
         var description = entry.FindDeep("TreasureDesText");
         if (typeRand == 1)
         {
@@ -245,7 +245,7 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
                 use.TreasureNameText = TreasureName;
                 use.Canvas = Canvas;
             }
-            TreasureText.SetLabel(description, InitiativeTreLib.InitiativeTres[treRand].TreasureDes);
+            GameText.SetLabel(description, InitiativeTreLib.InitiativeTres[treRand].TreasureDes);
         }
         else
         {
@@ -276,11 +276,11 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
                     inc.StandPointSpeed += TreasureSortBuff;
                 }
             }
-            TreasureText.SetLabel(description, Describe(TreasurePerSecond, TreasureMoneyBuff, TreasureLifeBuff, TreasureRenownBuff, TreasureSortBuff));
+            GameText.SetLabel(description, Describe(TreasurePerSecond, TreasureMoneyBuff, TreasureLifeBuff, TreasureRenownBuff, TreasureSortBuff));
         }
 
         TreasureNum += 1;
-        TreasureText.SetLabel(TreasureName, TreasureText.CountAfterFind(TreasureNum));
+        GameText.SetLabel(TreasureName, TreasureText.CountAfterFind(TreasureNum));
         if (isNormal)
         {
             isFindCD = true;

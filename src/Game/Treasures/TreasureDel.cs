@@ -33,7 +33,7 @@ public sealed class TreasureDel : Behaviour
 
     internal void MarkRemoved() => IsRemoved = true;
 
-    static string GetScriptString(string source) => TreasureText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, AwakeDelTreTip);
 
@@ -79,7 +79,7 @@ public sealed class TreasureDel : Behaviour
             }
             finder.TreasureNum -= 1;
             count = finder.TreasureNum;
-            TreasureText.SetLabel(TreasureNameText ?? finder.TreasureName, TreasureText.CountAfterLoss(count));
+            GameText.SetLabel(TreasureNameText ?? finder.TreasureName, TreasureText.CountAfterLoss(count));
         }
 
         FindTreasure.RemoveEntry(TreasurePanel ?? GameObject);

@@ -28,7 +28,7 @@ public sealed class UseTreasure : Behaviour
 
     bool m_Used;
 
-    static string GetScriptString(string source) => TreasureText.GetScriptString(source);
+    static string GetScriptString(string source) => GameText.GetScriptString(source);
 
     protected override void Awake() => ClickBinding.Bind(this, UseTreasureClick);
 
@@ -91,7 +91,7 @@ public sealed class UseTreasure : Behaviour
             FindTreasure.AddCandidate(finder.InitTreCanFindList, TreasureNum);
             finder.TreasureNum -= 1;
             PlayerPrefs.SetInt("treasureNum", finder.TreasureNum);
-            TreasureText.SetLabel(TreasureNameText ?? finder.TreasureName, TreasureText.CountAfterLoss(finder.TreasureNum));
+            GameText.SetLabel(TreasureNameText ?? finder.TreasureName, TreasureText.CountAfterLoss(finder.TreasureNum));
         }
         FindTreasure.RemoveEntry(TreasurePanel);
     }
@@ -102,11 +102,11 @@ public sealed class UseTreasure : Behaviour
         int left = finder.TreCanFindList.Count + finder.InitTreCanFindList.Count;
         if (left == 0)
         {
-            TreasureText.Post(controller, GetScriptString("天地间已再无异宝 无法购得新法宝"));
+            controller?.TipAndNotice(GetScriptString("天地间已再无异宝 无法购得新法宝"));
             return;
         }
         int affordable = (int)inc.Money / BagPrice;
-        if (affordable == 0) TreasureText.Post(controller, GetScriptString("乾坤袋看穿了你的寒酸 悄悄遁入虚空"));
+        if (affordable == 0) controller?.TipAndNotice(GetScriptString("乾坤袋看穿了你的寒酸 悄悄遁入虚空"));
         int buys = Math.Min(Math.Min(left, affordable), BagMaxBuys);
         for (int i = 0; i < buys; i++)
         {

@@ -18,12 +18,12 @@ public class AwakeGameObject : Behaviour
         var canvas = InitProperty.Find();
         if (GameObject.Name == "PetAwake" && round == 0 && state <= 3)
         {
-            canvas?.TipAndNotice(StateText.GetScriptString("目前尚未解锁灵宠 境界到达心动期时解锁"));
+            canvas?.TipAndNotice(GameText.GetScriptString("目前尚未解锁灵宠 境界到达心动期时解锁"));
             return;
         }
         if (GameObject.Name == "PartnerPartButton" && round == 0 && state <= 5)
         {
-            canvas?.TipAndNotice(StateText.GetScriptString("目前尚未解锁道侣 境界到达元婴期时解锁"));
+            canvas?.TipAndNotice(GameText.GetScriptString("目前尚未解锁道侣 境界到达元婴期时解锁"));
             return;
         }
         AwakeGO?.SetActive(true);

@@ -23,8 +23,8 @@ public class AwakeOneGO : Behaviour
             int g = GetComponent<GetAdTime>()?.GetTimes ?? 0;
             if (label != null)
                 label.Value = g >= 3
-                    ? StateText.GetScriptString("已经无法再加速了哟")
-                    : StateText.GetScriptString("是否要加速") + (g == 0 ? 300 : g == 1 ? 900 : 2400) + StateText.GetScriptString("年");
+                    ? GameText.GetScriptString("已经无法再加速了哟")
+                    : GameText.GetScriptString("是否要加速") + (g == 0 ? 300 : g == 1 ? 900 : 2400) + GameText.GetScriptString("年");
         }
     }
 }

@@ -107,7 +107,7 @@ public class GetFirstNotice : Behaviour
         if (label == null) return;
         label.Value = PlayerPrefs.HasKey("FirstNotice")
             ? PlayerPrefs.GetString("FirstNotice")
-            : StateText.GetScriptString("0年 开启修仙之路 当前第0重天");
+            : GameText.GetScriptString("0年 开启修仙之路 当前第0重天");
     }
 }
 
