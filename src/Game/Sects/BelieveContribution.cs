@@ -42,14 +42,7 @@ public sealed class BelieveContribution : Behaviour
     }
 
     /// <summary>Library indices by kind: non-zero type good, 0 bad.</summary>
-    public void SortEvents()
-    {
-        GoodBelieve.Clear();
-        BadBelieve.Clear();
-        var list = Believes?.Believes;
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++) (list[i].BelieveType != 0 ? GoodBelieve : BadBelieve).Add(i);
-    }
+    public void SortEvents() => Gamble.SortByKind(Believes?.Believes, b => b.BelieveType, GoodBelieve, BadBelieve);
 
     protected override void Update()
     {

@@ -37,14 +37,7 @@ public sealed class SacrificeButton : Behaviour
     }
 
     /// <summary>Library indices by kind: non-zero type good, 0 bad.</summary>
-    public void SortEvents()
-    {
-        GoodSacrifice.Clear();
-        BadSacrifice.Clear();
-        var list = Sacrifices?.Sacrifices;
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++) (list[i].SacrificeType != 0 ? GoodSacrifice : BadSacrifice).Add(i);
-    }
+    public void SortEvents() => Gamble.SortByKind(Sacrifices?.Sacrifices, s => s.SacrificeType, GoodSacrifice, BadSacrifice);
 
     protected override void Update()
     {

@@ -95,9 +95,7 @@ public partial class InitProperty
                 mission.MissionStandPoint *= 2;
             }
             mission.MissionNeedState = m.MissionNeedState;
-            mission.MissionLast = m.MissionLastSecond + 60 * m.MissionLastMinute + 3600 * m.MissionLastHour;
-            if (JudgeHasSupTre(0)) mission.MissionLast *= 0.8f;
-            mission.CurrentDoingTime = mission.MissionLast / 10;
+            SetDuration(mission, m.MissionLastSecond, m.MissionLastMinute, m.MissionLastHour);
         }
     }
 
@@ -134,11 +132,17 @@ public partial class InitProperty
                 mission.SectContri *= 2;
             }
             mission.MissionNeedState = m.MissionNeedState;
-            mission.MissionLast = m.MissionLastSecond + 60 * m.MissionLastMinute + 3600 * m.MissionLastHour;
             mission.IsLimited = false;
-            if (JudgeHasSupTre(0)) mission.MissionLast *= 0.8f;
-            mission.CurrentDoingTime = mission.MissionLast / 10;
+            SetDuration(mission, m.MissionLastSecond, m.MissionLastMinute, m.MissionLastHour);
         }
+    }
+
+    /// <summary>A row's length, shortened by heaven-sent treasure 0; its remaining time starts at a tenth of it.</summary>
+    void SetDuration(DoMission mission, int seconds, int minutes, int hours)
+    {
+        mission.MissionLast = seconds + 60 * minutes + 3600 * hours;
+        if (JudgeHasSupTre(0)) mission.MissionLast *= 0.8f;
+        mission.CurrentDoingTime = mission.MissionLast / 10;
     }
 
     public static string RewardText(int money, int renown, int standPoint) =>
