@@ -11,37 +11,14 @@ public static class HeadlessRun
     {
         var host = new HeadlessHost(dataDir);
         GameEntry.Register();
-        List<ScriptAction> actions = new();
-        if (cl.ActionsFile != null)
-        {
-            try
-            {
-                actions = ActionScript.Parse(File.ReadAllText(cl.ActionsFile));
-            }
-            catch (ActionScriptException e)
-            {
-                Console.Error.WriteLine($"changsheng: {cl.ActionsFile}: {e.Message}");
-                return 2;
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"changsheng: cannot read actions '{cl.ActionsFile}': {e.Message}");
-                return 2;
-            }
-        }
+        var script = ScriptRunner.Load(cl.ActionsFile);
+        if (script == null) return 2;
         var watch = Stopwatch.StartNew();
         host.Start(0);
         double end = cl.Seconds ?? 0;
-        int next = 0;
         while (!host.IsQuitting)
         {
-            while (next < actions.Count && actions[next].Seconds <= host.SimSeconds + 1e-9)
-            {
-                var a = actions[next++];
-                var refused = ActionScript.Apply(host, a);
-                if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
-                if (host.IsQuitting) break;
-            }
+            script.ApplyDue(host, host.SimSeconds);
             if (host.IsQuitting || host.SimSeconds >= end - host.FrameSeconds / 2) break;
             host.Frame();
         }

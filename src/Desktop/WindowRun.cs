@@ -56,19 +56,13 @@ public static class WindowRun
         Screen.Capture = path => Capture(path);
 
         GameEntry.Register();
-        List<ScriptAction> actions = new();
-        if (cl.ActionsFile != null)
+        var script = ScriptRunner.Load(cl.ActionsFile);
+        if (script == null)
         {
-            try { actions = ActionScript.Parse(File.ReadAllText(cl.ActionsFile)); }
-            catch (Exception e) when (e is ActionScriptException or IOException)
-            {
-                Console.Error.WriteLine($"changsheng: {cl.ActionsFile}: {e.Message}");
-                Raylib.CloseWindow();
-                return 2;
-            }
+            Raylib.CloseWindow();
+            return 2;
         }
         var actionHost = new WindowActions();
-        int nextAction = 0;
         SceneManager.LoadSceneAsync(0);
 
         double elapsed = 0;
@@ -90,12 +84,7 @@ public static class WindowRun
                 GameHost.SetFocus(focused);
             }
             MapInput(renderer);
-            while (nextAction < actions.Count && actions[nextAction].Seconds <= elapsed)
-            {
-                var a = actions[nextAction++];
-                var refused = ActionScript.Apply(actionHost, a);
-                if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
-            }
+            script.ApplyDue(actionHost, elapsed);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             GameHost.Step(dt);
             elapsed += dt;

@@ -136,15 +136,15 @@ public sealed class Renderer : IDisposable
         var tint = ToRay(color, alpha);
         if (sprite == null || !TryTexture(sprite, out var tex))
         {
-            if (img.Type == ImageType.Filled) dest = FillRect(dest, img, out _);
+            if (img.Type == ImageType.Filled) dest = Fill(dest, img);
             Raylib.DrawRectangleRec(dest, tint);
             return;
         }
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (img.Type == ImageType.Filled)
         {
-            dest = FillRect(dest, img, out var frac);
-            src = FillSource(src, img, frac);
+            dest = Fill(dest, img);
+            src = Fill(src, img);
         }
         if (img.PreserveAspect && tex.Height > 0)
         {
@@ -153,13 +153,14 @@ public sealed class Renderer : IDisposable
             if (w / h > aspect) { float nw = h * aspect; dest.X += (w - nw) / 2; dest.Width = nw; }
             else { float nh = w / aspect; dest.Y += (h - nh) / 2; dest.Height = nh; }
         }
-        var origin = new Vector2(dest.Width / 2, dest.Height / 2);
-        var centred = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
         if (img.Type != ImageType.Filled && sprite.IsSliced)
         {
             DrawSliced(tex, sprite.Border, dest, tint);
             return;
         }
+        // Rotation turns about the centre.
+        var origin = new Vector2(dest.Width / 2, dest.Height / 2);
+        var centred = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
         Raylib.DrawTexturePro(tex, src, centred, origin, rotation, tint);
     }
 
@@ -185,41 +186,24 @@ public sealed class Renderer : IDisposable
             }
     }
 
-    static Rectangle FillRect(Rectangle dest, Image img, out float frac)
+    /// <summary>The part of a rectangle a filled image shows; used alike on the screen box and the texture.</summary>
+    static Rectangle Fill(Rectangle r, Image img)
     {
-        frac = img.FillAmount;
+        float frac = img.FillAmount;
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
-                float w = dest.Width * frac;
-                if (img.FillOrigin == 1) dest.X += dest.Width - w;
-                dest.Width = w;
+                float w = r.Width * frac;
+                if (img.FillOrigin == 1) r.X += r.Width - w;
+                r.Width = w;
                 break;
             default:
-                float h = dest.Height * frac;
-                if (img.FillOrigin == 0) dest.Y += dest.Height - h;
-                dest.Height = h;
+                float h = r.Height * frac;
+                if (img.FillOrigin == 0) r.Y += r.Height - h;
+                r.Height = h;
                 break;
         }
-        return dest;
-    }
-
-    static Rectangle FillSource(Rectangle src, Image img, float frac)
-    {
-        switch (img.FillMethod)
-        {
-            case FillMethod.Horizontal:
-                float w = src.Width * frac;
-                if (img.FillOrigin == 1) src.X += src.Width - w;
-                src.Width = w;
-                break;
-            default:
-                float h = src.Height * frac;
-                if (img.FillOrigin == 0) src.Y += src.Height - h;
-                src.Height = h;
-                break;
-        }
-        return src;
+        return r;
     }
 
     bool TryTexture(Sprite sprite, out Texture2D tex)

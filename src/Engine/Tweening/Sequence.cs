@@ -7,7 +7,6 @@ public sealed class Sequence : Tween
     readonly List<(float At, Action Callback)> m_Callbacks = new();
     readonly List<bool> m_Fired = new();
     float m_End, m_LastStart;
-    float m_Time;
 
     public Sequence() : base(null, 0, null, null) { }
 
@@ -54,11 +53,8 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    static void Adopt(Tween t)
-    {
-        t.InSequence = true;
-        TweenManager.Remove(t);
-    }
+    // The sequence steps its tweens itself, so the manager must not.
+    static void Adopt(Tween t) => TweenManager.Remove(t);
 
     internal override void EnsureBegun() { }
 
@@ -83,6 +79,5 @@ public sealed class Sequence : Tween
             try { m_Callbacks[i].Callback(); }
             catch (Exception e) { EngineLog.Error($"Sequence callback threw: {e}"); }
         }
-        m_Time = time;
     }
 }

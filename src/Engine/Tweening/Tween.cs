@@ -14,7 +14,6 @@ public class Tween
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
     public float Elapsed { get; private set; }
-    internal bool InSequence;
 
     Action m_OnComplete, m_OnKill;
     readonly Action<float> m_Apply;
@@ -91,7 +90,6 @@ public class Tween
             if (Loops < 0 || m_LoopsDone < Loops)
             {
                 Elapsed = Delay;
-                RestartLoop();
                 return true;
             }
             Finish();
@@ -100,8 +98,6 @@ public class Tween
         SetProgress(t / Duration);
         return true;
     }
-
-    internal virtual void RestartLoop() { }
 
     bool TargetGone() => Target switch
     {

@@ -1,0 +1,43 @@
+using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
+
+namespace Changsheng.Desktop;
+
+/// <summary>The actions of --actions, applied in order once the clock reaches their time; refusals go to stderr.</summary>
+public sealed class ScriptRunner
+{
+    readonly List<ScriptAction> m_Actions;
+    int m_Next;
+
+    ScriptRunner(List<ScriptAction> actions) => m_Actions = actions;
+
+    /// <summary>Reads and parses the script (none: an empty one). Null after printing why it cannot be used.</summary>
+    public static ScriptRunner Load(string file)
+    {
+        if (file == null) return new ScriptRunner(new List<ScriptAction>());
+        try
+        {
+            return new ScriptRunner(ActionScript.Parse(File.ReadAllText(file)));
+        }
+        catch (ActionScriptException e)
+        {
+            Console.Error.WriteLine($"changsheng: {file}: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"changsheng: cannot read actions '{file}': {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>Applies every action due by <paramref name="seconds"/>; stops early when one quits the game.</summary>
+    public void ApplyDue(IActionHost host, double seconds)
+    {
+        while (m_Next < m_Actions.Count && m_Actions[m_Next].Seconds <= seconds + 1e-9 && !Application.IsQuitting)
+        {
+            var a = m_Actions[m_Next++];
+            var refused = ActionScript.Apply(host, a);
+            if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
+        }
+    }
+}
