@@ -11,6 +11,7 @@ public static class Resources
     static string s_Root;
     static readonly Dictionary<string, string> s_Text = new();
     static readonly Dictionary<string, Sprite> s_Sprites = new();
+    static readonly HashSet<string> s_MissingSprites = new();
     static readonly Dictionary<string, AudioClip> s_Clips = new();
     static readonly Dictionary<string, Func<GameObject>> s_TemplateBuilders = new();
     static readonly Dictionary<string, GameObject> s_Templates = new();
@@ -50,6 +51,7 @@ public static class Resources
     {
         s_Text.Clear();
         s_Sprites.Clear();
+        s_MissingSprites.Clear();
         s_Clips.Clear();
         s_Templates.Clear();
     }
@@ -117,6 +119,16 @@ public static class Resources
         var sprite = Sprite.FromFile(path, file);
         s_Sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>Art that may be absent: null without an error, and the miss is remembered so the disk is asked once.</summary>
+    public static Sprite LoadSpriteIfExists(string path)
+    {
+        if (s_Sprites.TryGetValue(path, out var cached)) return cached;
+        if (s_MissingSprites.Contains(path)) return null;
+        if (FindFile(path, ".png") != null) return LoadSprite(path);
+        s_MissingSprites.Add(path);
+        return null;
     }
 
     public static AudioClip LoadAudioClip(string path)

@@ -14,7 +14,6 @@ public static class GameBoot
     {
         SceneManager.Register(LauncherIndex, "Launcher", scene => FrameworkRoot.Build(scene));
         SceneManager.Register(GameIndex, "Game", scene => GameSceneBuilder.Build(scene));
-        Ui.ForgetSprites();
         GameTemplates.Register();
         StateSummary.Providers.Add(d =>
         {

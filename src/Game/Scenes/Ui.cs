@@ -41,18 +41,8 @@ public static class Ui
     public static string ButtonSpriteFor(Color color) =>
         color == Seal ? ButtonRedSprite : color == Jade ? ButtonJadeSprite : ButtonSprite;
 
-    static readonly Dictionary<string, Sprite> s_Sprites = new();
-
     /// <summary>A sprite if its file exists, else null (the caller's colour is shown).</summary>
-    public static Sprite Sprite(string path)
-    {
-        if (s_Sprites.TryGetValue(path, out var cached)) return cached;
-        var sprite = Resources.FindFile(path, ".png") != null ? Resources.LoadSprite(path) : null;
-        s_Sprites[path] = sprite;
-        return sprite;
-    }
-
-    public static void ForgetSprites() => s_Sprites.Clear();
+    public static Sprite Sprite(string path) => Resources.LoadSpriteIfExists(path);
 
     public static GameObject Node(string name, GameObject parent)
     {

@@ -196,8 +196,7 @@ public partial class InitProperty
         HeadPicture.Color = HeadPicture.Sprite != null ? Color.White : new Color(0.88f, 0.83f, 0.72f);
     }
 
-    public static Sprite SpriteOrNull(string path) =>
-        Resources.FindFile(path, ".png") != null ? Resources.LoadSprite(path) : null;
+    public static Sprite SpriteOrNull(string path) => Resources.LoadSpriteIfExists(path);
 
     /// <summary>Talent start-up, run by the talent component.</summary>
     public void InitTalent() => Talent?.InitTalent();
