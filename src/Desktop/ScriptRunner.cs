@@ -6,10 +6,10 @@ namespace Changsheng.Desktop;
 /// <summary>The actions of --actions, applied in order once the clock reaches their time; refusals go to stderr.</summary>
 public sealed class ScriptRunner
 {
-    readonly List<ScriptAction> m_Actions;
-    int m_Next;
+    readonly List<ScriptAction> _actions;
+    int _next;
 
-    ScriptRunner(List<ScriptAction> actions) => m_Actions = actions;
+    ScriptRunner(List<ScriptAction> actions) => _actions = actions;
 
     /// <summary>Reads and parses the script (none: an empty one). Null after printing why it cannot be used.</summary>
     public static ScriptRunner Load(string file)
@@ -33,9 +33,9 @@ public sealed class ScriptRunner
     /// <summary>Applies every action due by <paramref name="seconds"/>; stops early when one quits the game.</summary>
     public void ApplyDue(IActionHost host, double seconds)
     {
-        while (m_Next < m_Actions.Count && m_Actions[m_Next].Seconds <= seconds + 1e-9 && !Application.IsQuitting)
+        while (_next < _actions.Count && _actions[_next].Seconds <= seconds + 1e-9 && !Application.IsQuitting)
         {
-            var a = m_Actions[m_Next++];
+            var a = _actions[_next++];
             var refused = ActionScript.Apply(host, a);
             if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
         }

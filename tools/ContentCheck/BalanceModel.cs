@@ -26,22 +26,22 @@ public sealed class BalanceModel
     public string SectSort = "正派功法";
     public int MaxTreasures = 5;
 
-    readonly List<string>[] m_Realms;
-    readonly List<Body> m_Bodys;
-    readonly List<Talent> m_Talents;
-    readonly List<Ability> m_Abilities;
-    readonly double m_TreasurePercent;
+    readonly List<string>[] _realms;
+    readonly List<Body> _bodys;
+    readonly List<Talent> _talents;
+    readonly List<Ability> _abilities;
+    readonly double _treasurePercent;
 
-    public double TreasurePercent => m_TreasurePercent;
+    public double TreasurePercent => _treasurePercent;
 
     public BalanceModel(StateLibrary states, RoundLibrary rounds, BodyLibrary bodys, TalentLibrary talents, AbilityLibrary abilities, TreasureLibrary treasures)
     {
-        m_TreasurePercent = treasures.Treasures.Average(t => Num(t.TreasurePerSecond));
-        m_Realms = Enumerable.Range(0, rounds.Rounds.Count)
+        _treasurePercent = treasures.Treasures.Average(t => Num(t.TreasurePerSecond));
+        _realms = Enumerable.Range(0, rounds.Rounds.Count)
             .Select(r => states.States.Where(s => s.StateRoundLv == r).Select(s => s.StateName).ToList()).ToArray();
-        m_Bodys = bodys.Bodys;
-        m_Talents = talents.Talents;
-        m_Abilities = abilities.Abilitys;
+        _bodys = bodys.Bodys;
+        _talents = talents.Talents;
+        _abilities = abilities.Abilitys;
     }
 
     public sealed record Row(int Realm, string Name, double Requirement, double Year, double Growth, int Abilities, int Talent, int Body, int Treasures, double Lifespan, double Money);
@@ -66,8 +66,8 @@ public sealed class BalanceModel
     /// <summary>The mean record of an ability sort, stage by stage.</summary>
     Held Typical(string sort)
     {
-        var blocks = Enumerable.Range(0, m_Abilities.Count / 9).Where(j => m_Abilities[9 * j].AbilitySort == sort).ToList();
-        double Mean(Func<Ability, string> field, int s) => blocks.Average(j => double.Parse(field(m_Abilities[9 * j + s]), CultureInfo.InvariantCulture));
+        var blocks = Enumerable.Range(0, _abilities.Count / 9).Where(j => _abilities[9 * j].AbilitySort == sort).ToList();
+        double Mean(Func<Ability, string> field, int s) => blocks.Average(j => double.Parse(field(_abilities[9 * j + s]), CultureInfo.InvariantCulture));
         var held = new Held
         {
             Growth = Enumerable.Range(0, 9).Select(s => Mean(a => a.AbiIncreasePerSecond, s) * Flux).ToArray(),
@@ -91,7 +91,7 @@ public sealed class BalanceModel
     public Life Run(int layer, int inherited = 0, double lifespan = 500)
     {
         var life = new Life();
-        var realms = m_Realms[layer];
+        var realms = _realms[layer];
         var need = 10000 * Math.Pow(2, layer);
         double c = 0, money = 100, year = 0;
         int realm = 0, body = 0, talent = 0, learned = 0;
@@ -109,7 +109,7 @@ public sealed class BalanceModel
             year++;
             var minutes = year * SecondsPerYear / 60;
             var taps = (minutes < EarlyMinutes ? EarlyTapsPerSecond : LateTapsPerSecond) * SecondsPerYear;
-            var perClick = Num(m_Bodys[body].IncreasePerClick);
+            var perClick = Num(_bodys[body].IncreasePerClick);
             c += taps * 2 * perClick + Growth();
             money = Math.Max(0, money + held.Sum(h => Math.Truncate(h.CurMoney)));
             lifespan += -1 + held.Sum(h => Math.Truncate(h.CurLife));
@@ -136,7 +136,7 @@ public sealed class BalanceModel
             {
                 c /= 10;
                 treasures++;
-                treasurePercent += m_TreasurePercent;
+                treasurePercent += _treasurePercent;
                 findTimer = 0;
                 findCooldown += 30;
             }
@@ -145,7 +145,7 @@ public sealed class BalanceModel
             for (var bought = true; bought;)
             {
                 bought = false;
-                var cap = m_Talents[talent].CanLearnNum + inherited;
+                var cap = _talents[talent].CanLearnNum + inherited;
                 if (held.Count < cap && c >= learnNeed && money >= learnMoney)
                 {
                     c -= learnNeed;
@@ -157,17 +157,17 @@ public sealed class BalanceModel
                     bought = true;
                     continue;
                 }
-                if (held.Count >= cap && talent < m_Talents.Count - 1 && c >= Num(m_Talents[talent].TalentUpdateNeed))
+                if (held.Count >= cap && talent < _talents.Count - 1 && c >= Num(_talents[talent].TalentUpdateNeed))
                 {
-                    c -= Num(m_Talents[talent].TalentUpdateNeed);
+                    c -= Num(_talents[talent].TalentUpdateNeed);
                     talent++;
                     bought = true;
                     continue;
                 }
-                if (body < m_Bodys.Count - 1)
+                if (body < _bodys.Count - 1)
                 {
-                    var cost = 2 * Num(m_Bodys[body].BodyUpdateNeed);
-                    var gain = taps * 2 * (Num(m_Bodys[body + 1].IncreasePerClick) - perClick);
+                    var cost = 2 * Num(_bodys[body].BodyUpdateNeed);
+                    var gain = taps * 2 * (Num(_bodys[body + 1].IncreasePerClick) - perClick);
                     if (cost <= c && gain > 0 && cost / gain <= Horizon)
                     {
                         c -= cost;

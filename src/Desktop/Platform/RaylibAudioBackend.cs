@@ -6,11 +6,11 @@ namespace Changsheng.Desktop.Platform;
 /// <summary>Plays clips through Raylib: looping sources as music streams, one-shots as sounds.</summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    readonly Dictionary<string, Sound> m_Sounds = new();
-    readonly Dictionary<AudioSource, Music> m_Music = new();
-    readonly Dictionary<AudioSource, Sound> m_Playing = new();
-    readonly Dictionary<AudioSource, float> m_Volume = new();
-    readonly List<AudioSource> m_Finished = new();
+    readonly Dictionary<string, Sound> _sounds = new();
+    readonly Dictionary<AudioSource, Music> _music = new();
+    readonly Dictionary<AudioSource, Sound> _playing = new();
+    readonly Dictionary<AudioSource, float> _volume = new();
+    readonly List<AudioSource> _finished = new();
 
     public void Play(AudioSource s)
     {
@@ -22,66 +22,66 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             m.Looping = true;
             Raylib.SetMusicVolume(m, s.EffectiveVolume);
             Raylib.PlayMusicStream(m);
-            m_Music[s] = m;
+            _music[s] = m;
         }
         else
         {
-            if (!m_Sounds.TryGetValue(s.Clip.File, out var snd))
+            if (!_sounds.TryGetValue(s.Clip.File, out var snd))
             {
                 snd = Raylib.LoadSound(s.Clip.File);
-                m_Sounds[s.Clip.File] = snd;
+                _sounds[s.Clip.File] = snd;
             }
             if (snd.FrameCount == 0) return;
             // Share one sound buffer per clip through aliases so overlapping clicks do not cut each other.
             var alias = Raylib.LoadSoundAlias(snd);
             Raylib.SetSoundVolume(alias, s.EffectiveVolume);
             Raylib.PlaySound(alias);
-            m_Playing[s] = alias;
+            _playing[s] = alias;
         }
-        m_Volume[s] = s.EffectiveVolume;
+        _volume[s] = s.EffectiveVolume;
         Audio.Track(s);
     }
 
     public void Stop(AudioSource s)
     {
-        if (m_Music.Remove(s, out var m)) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
-        if (m_Playing.Remove(s, out var a)) { Raylib.StopSound(a); Raylib.UnloadSoundAlias(a); }
-        m_Volume.Remove(s);
+        if (_music.Remove(s, out var m)) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
+        if (_playing.Remove(s, out var a)) { Raylib.StopSound(a); Raylib.UnloadSoundAlias(a); }
+        _volume.Remove(s);
         Audio.Untrack(s);
     }
 
     public void Pause(AudioSource s)
     {
-        if (m_Music.TryGetValue(s, out var m)) Raylib.PauseMusicStream(m);
-        if (m_Playing.TryGetValue(s, out var a)) Raylib.PauseSound(a);
+        if (_music.TryGetValue(s, out var m)) Raylib.PauseMusicStream(m);
+        if (_playing.TryGetValue(s, out var a)) Raylib.PauseSound(a);
     }
 
     public void Resume(AudioSource s)
     {
-        if (m_Music.TryGetValue(s, out var m)) Raylib.ResumeMusicStream(m);
-        if (m_Playing.TryGetValue(s, out var a)) Raylib.ResumeSound(a);
+        if (_music.TryGetValue(s, out var m)) Raylib.ResumeMusicStream(m);
+        if (_playing.TryGetValue(s, out var a)) Raylib.ResumeSound(a);
     }
 
     public void Update(IReadOnlyList<AudioSource> playing)
     {
-        foreach (var (s, m) in m_Music)
+        foreach (var (s, m) in _music)
         {
             Raylib.UpdateMusicStream(m);
-            if (m_Volume[s] != s.EffectiveVolume) { Raylib.SetMusicVolume(m, s.EffectiveVolume); m_Volume[s] = s.EffectiveVolume; }
+            if (_volume[s] != s.EffectiveVolume) { Raylib.SetMusicVolume(m, s.EffectiveVolume); _volume[s] = s.EffectiveVolume; }
         }
-        m_Finished.Clear();
-        foreach (var (s, a) in m_Playing)
+        _finished.Clear();
+        foreach (var (s, a) in _playing)
         {
-            if (!s.IsPaused && !Raylib.IsSoundPlaying(a)) m_Finished.Add(s);
-            else if (m_Volume[s] != s.EffectiveVolume) { Raylib.SetSoundVolume(a, s.EffectiveVolume); m_Volume[s] = s.EffectiveVolume; }
+            if (!s.IsPaused && !Raylib.IsSoundPlaying(a)) _finished.Add(s);
+            else if (_volume[s] != s.EffectiveVolume) { Raylib.SetSoundVolume(a, s.EffectiveVolume); _volume[s] = s.EffectiveVolume; }
         }
-        foreach (var s in m_Finished) { Stop(s); s.MarkFinished(); }
+        foreach (var s in _finished) { Stop(s); s.MarkFinished(); }
     }
 
     public void Dispose()
     {
-        foreach (var s in m_Music.Keys.Concat(m_Playing.Keys).ToList()) Stop(s);
-        foreach (var snd in m_Sounds.Values) Raylib.UnloadSound(snd);
-        m_Sounds.Clear();
+        foreach (var s in _music.Keys.Concat(_playing.Keys).ToList()) Stop(s);
+        foreach (var snd in _sounds.Values) Raylib.UnloadSound(snd);
+        _sounds.Clear();
     }
 }

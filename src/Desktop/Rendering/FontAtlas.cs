@@ -9,20 +9,20 @@ namespace Changsheng.Desktop.Rendering;
 public sealed class FontAtlas : IDisposable
 {
     public const int BaseSize = 48;
-    readonly byte[] m_TtfBytes;
-    readonly HashSet<int> m_Codepoints = new();
-    readonly HashSet<int> m_Pending = new();
-    readonly Dictionary<int, float> m_Advance = new();
-    Font m_Font;
-    bool m_Loaded;
+    readonly byte[] _ttfBytes;
+    readonly HashSet<int> _codepoints = new();
+    readonly HashSet<int> _pending = new();
+    readonly Dictionary<int, float> _advance = new();
+    Font _font;
+    bool _loaded;
 
-    public Font Font => m_Font;
+    public Font Font => _font;
 
     public FontAtlas(string ttfPath)
     {
-        m_TtfBytes = File.ReadAllBytes(ttfPath);
-        for (int c = 32; c < 127; c++) m_Pending.Add(c);
-        foreach (var c in "，。、！？：；“”‘’（）《》【】…—·「」『』～　") m_Pending.Add(c);
+        _ttfBytes = File.ReadAllBytes(ttfPath);
+        for (int c = 32; c < 127; c++) _pending.Add(c);
+        foreach (var c in "，。、！？：；“”‘’（）《》【】…—·「」『』～　") _pending.Add(c);
     }
 
     /// <summary>Adds every character of a text; cheap when all are known.</summary>
@@ -35,7 +35,7 @@ public sealed class FontAtlas : IDisposable
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
             else cp = text[i];
             if (cp < 32) continue;
-            if (!m_Codepoints.Contains(cp)) m_Pending.Add(cp);
+            if (!_codepoints.Contains(cp)) _pending.Add(cp);
         }
     }
 
@@ -51,12 +51,12 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Rebuilds the atlas if new code points arrived. Call outside drawing.</summary>
     public unsafe void Flush()
     {
-        if (m_Pending.Count == 0 && m_Loaded) return;
-        m_Codepoints.UnionWith(m_Pending);
-        m_Pending.Clear();
-        var cps = m_Codepoints.ToArray();
-        if (m_Loaded) Raylib.UnloadFont(m_Font);
-        fixed (byte* data = m_TtfBytes)
+        if (_pending.Count == 0 && _loaded) return;
+        _codepoints.UnionWith(_pending);
+        _pending.Clear();
+        var cps = _codepoints.ToArray();
+        if (_loaded) Raylib.UnloadFont(_font);
+        fixed (byte* data = _ttfBytes)
         fixed (int* c = cps)
         {
             var ext = ".ttf"u8;
@@ -65,33 +65,33 @@ public sealed class FontAtlas : IDisposable
                 byte* z = stackalloc byte[5];
                 for (int i = 0; i < 4; i++) z[i] = e[i];
                 z[4] = 0;
-                m_Font = Raylib.LoadFontFromMemory((sbyte*)z, data, m_TtfBytes.Length, BaseSize, c, cps.Length);
+                _font = Raylib.LoadFontFromMemory((sbyte*)z, data, _ttfBytes.Length, BaseSize, c, cps.Length);
             }
         }
-        Raylib.SetTextureFilter(m_Font.Texture, TextureFilter.Bilinear);
-        m_Advance.Clear();
-        m_Loaded = true;
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        _advance.Clear();
+        _loaded = true;
     }
 
     public float Advance(int cp, float size)
     {
-        if (!m_Advance.TryGetValue(cp, out var adv))
+        if (!_advance.TryGetValue(cp, out var adv))
         {
-            var info = Raylib.GetGlyphInfo(m_Font, cp);
+            var info = Raylib.GetGlyphInfo(_font, cp);
             adv = info.AdvanceX;
             if (adv <= 0)
             {
-                var rec = Raylib.GetGlyphAtlasRec(m_Font, cp);
+                var rec = Raylib.GetGlyphAtlasRec(_font, cp);
                 adv = rec.Width + info.OffsetX;
             }
-            m_Advance[cp] = adv;
+            _advance[cp] = adv;
         }
-        return adv * size / m_Font.BaseSize;
+        return adv * size / _font.BaseSize;
     }
 
     public void Dispose()
     {
-        if (m_Loaded) Raylib.UnloadFont(m_Font);
-        m_Loaded = false;
+        if (_loaded) Raylib.UnloadFont(_font);
+        _loaded = false;
     }
 }

@@ -11,35 +11,35 @@ namespace Changsheng.Desktop.Rendering;
 /// <summary>Draws every active object of the loaded scenes onto the letterboxed canvas.</summary>
 public sealed class Renderer : IDisposable
 {
-    readonly FontAtlas m_Font;
-    readonly Dictionary<string, Texture2D> m_Textures = new();
-    readonly ConditionalWeakTable<Text, TextLayout> m_Layouts = new();
-    readonly Stack<ERect> m_Clips = new();
-    float m_Scale = 1;
-    Vector2 m_Offset;
+    readonly FontAtlas _font;
+    readonly Dictionary<string, Texture2D> _textures = new();
+    readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    readonly Stack<ERect> _clips = new();
+    float _scale = 1;
+    Vector2 _offset;
 
-    public Renderer(FontAtlas font) => m_Font = font;
+    public Renderer(FontAtlas font) => _font = font;
 
-    public float Scale => m_Scale;
-    public Vector2 Offset => m_Offset;
+    public float Scale => _scale;
+    public Vector2 Offset => _offset;
 
     /// <summary>Fits the 720×1280 canvas into the window, centred with bars.</summary>
     public void Fit(int windowW, int windowH)
     {
         var canvas = RectTransform.CanvasSize;
-        m_Scale = Math.Min(windowW / canvas.X, windowH / canvas.Y);
-        m_Offset = new Vector2((windowW - canvas.X * m_Scale) / 2, (windowH - canvas.Y * m_Scale) / 2);
+        _scale = Math.Min(windowW / canvas.X, windowH / canvas.Y);
+        _offset = new Vector2((windowW - canvas.X * _scale) / 2, (windowH - canvas.Y * _scale) / 2);
     }
 
-    public Vector2 WindowToCanvas(Vector2 p) => (p - m_Offset) / m_Scale;
+    public Vector2 WindowToCanvas(Vector2 p) => (p - _offset) / _scale;
 
     public void Draw()
     {
         Raylib.ClearBackground(new RColor(20, 18, 16, 255));
         var canvas = RectTransform.CanvasSize;
         var full = new ERect(0, 0, canvas.X, canvas.Y);
-        m_Clips.Clear();
-        m_Clips.Push(full);
+        _clips.Clear();
+        _clips.Push(full);
         ApplyClip(full);
         Raylib.DrawRectangleRec(ToWindow(full), new RColor(239, 230, 210, 255));
         foreach (var scene in SceneManager.DrawOrder)
@@ -68,16 +68,16 @@ public sealed class Renderer : IDisposable
         bool masked = go.GetComponent<RectMask>() != null;
         if (masked)
         {
-            var clip = m_Clips.Peek().Intersect(rect);
-            m_Clips.Push(clip);
+            var clip = _clips.Peek().Intersect(rect);
+            _clips.Push(clip);
             ApplyClip(clip);
         }
         var children = go.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], space, alpha);
         if (masked)
         {
-            m_Clips.Pop();
-            ApplyClip(m_Clips.Peek());
+            _clips.Pop();
+            ApplyClip(_clips.Peek());
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class Renderer : IDisposable
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
-    Rectangle ToWindow(ERect r) => new(m_Offset.X + r.X * m_Scale, m_Offset.Y + r.Y * m_Scale, r.Width * m_Scale, r.Height * m_Scale);
+    Rectangle ToWindow(ERect r) => new(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
 
     static RColor ToRay(EColor c, float alpha) => new(
         (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
@@ -168,7 +168,7 @@ public sealed class Renderer : IDisposable
     void DrawSliced(Texture2D tex, Vector4 border, Rectangle dest, RColor tint)
     {
         float l = border.X, t = border.Y, r = border.Z, b = border.W;
-        float k = m_Scale;
+        float k = _scale;
         // Shrink the corners when the box is smaller than the borders.
         float fit = Math.Min(1, Math.Min(dest.Width / Math.Max(1, (l + r) * k), dest.Height / Math.Max(1, (t + b) * k)));
         k *= fit;
@@ -209,18 +209,18 @@ public sealed class Renderer : IDisposable
     bool TryTexture(Sprite sprite, out Texture2D tex)
     {
         if (sprite.Handle is Texture2D t) { tex = t; return true; }
-        if (!m_Textures.TryGetValue(sprite.File, out tex))
+        if (!_textures.TryGetValue(sprite.File, out tex))
         {
             tex = Raylib.LoadTexture(sprite.File);
             if (tex.Id == 0)
             {
                 EngineLog.Error($"Texture '{sprite.File}' could not be loaded.");
-                m_Textures[sprite.File] = tex;
+                _textures[sprite.File] = tex;
                 return false;
             }
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            m_Textures[sprite.File] = tex;
+            _textures[sprite.File] = tex;
         }
         if (tex.Id == 0) return false;
         sprite.Handle = tex;
@@ -230,15 +230,15 @@ public sealed class Renderer : IDisposable
     void DrawText(Text text, ERect rect, float scale, float alpha)
     {
         if (text.Value.Length == 0 || text.Color.A * alpha <= 0.003f) return;
-        if (!m_Layouts.TryGetValue(text, out var layout))
+        if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
-            m_Layouts.Add(text, layout);
+            _layouts.Add(text, layout);
         }
         float boxW = rect.Width / Math.Max(scale, 0.0001f), boxH = rect.Height / Math.Max(scale, 0.0001f);
         if (layout.Version != text.Version || Math.Abs(layout.BoxWidth - boxW) > 0.5f || Math.Abs(layout.BoxHeight - boxH) > 0.5f || layout.RequestedSize != text.FontSize)
-            layout.Build(m_Font, text, boxW, boxH);
-        float k = scale * m_Scale;
+            layout.Build(_font, text, boxW, boxH);
+        float k = scale * _scale;
         float size = layout.FontSize * k;
         float lineH = layout.LineHeight * k;
         float totalH = layout.LineWidths.Count * lineH;
@@ -246,7 +246,7 @@ public sealed class Renderer : IDisposable
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float top = row switch { 0 => win.Y, 1 => win.Y + (win.Height - totalH) / 2, _ => win.Y + win.Height - totalH };
         top += (lineH - size) / 2;
-        var font = m_Font.Font;
+        var font = _font.Font;
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
@@ -268,7 +268,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in m_Textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
-        m_Textures.Clear();
+        foreach (var t in _textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        _textures.Clear();
     }
 }

@@ -5,19 +5,19 @@ namespace Changsheng.Engine;
 /// <summary>A component with lifecycle callbacks, driven by the host loop.</summary>
 public abstract class Behaviour : Component
 {
-    bool m_Enabled = true;
-    internal bool m_Started;
-    internal bool m_Registered;
-    internal bool m_EnabledCalled;
+    bool _enabled = true;
+    internal bool _started;
+    internal bool _registered;
+    internal bool _enabledCalled;
 
     public bool Enabled
     {
-        get => m_Enabled;
+        get => _enabled;
         set
         {
-            if (m_Enabled == value) return;
-            m_Enabled = value;
-            if (GameObject != null && GameObject.ActiveInHierarchy && m_Awoken)
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject != null && GameObject.ActiveInHierarchy && _awoken)
             {
                 if (value) CallEnable();
                 else CallDisable();
@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool IsActiveAndEnabled => m_Enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -38,32 +38,32 @@ public abstract class Behaviour : Component
 
     internal override void OnBecameActive()
     {
-        if (!m_Awoken)
+        if (!_awoken)
         {
-            m_Awoken = true;
+            _awoken = true;
             World.Register(this);
             try { Awake(); } catch (Exception e) { World.Report(this, "Awake", e); }
         }
-        if (m_Enabled && GameObject.ActiveInHierarchy) CallEnable();
+        if (_enabled && GameObject.ActiveInHierarchy) CallEnable();
     }
 
     internal override void OnBecameInactive()
     {
-        if (m_EnabledCalled) CallDisable();
+        if (_enabledCalled) CallDisable();
         World.StopRoutinesOf(this);
     }
 
     void CallEnable()
     {
-        if (m_EnabledCalled) return;
-        m_EnabledCalled = true;
+        if (_enabledCalled) return;
+        _enabledCalled = true;
         try { OnEnable(); } catch (Exception e) { World.Report(this, "OnEnable", e); }
     }
 
     void CallDisable()
     {
-        if (!m_EnabledCalled) return;
-        m_EnabledCalled = false;
+        if (!_enabledCalled) return;
+        _enabledCalled = false;
         try { OnDisable(); } catch (Exception e) { World.Report(this, "OnDisable", e); }
     }
 
@@ -71,7 +71,7 @@ public abstract class Behaviour : Component
     {
         World.StopRoutinesOf(this);
         World.CancelInvokes(this);
-        if (m_Awoken)
+        if (_awoken)
         {
             try { OnDestroy(); } catch (Exception e) { World.Report(this, "OnDestroy", e); }
         }
@@ -79,14 +79,14 @@ public abstract class Behaviour : Component
 
     internal override void ResetRuntimeState()
     {
-        m_Started = false;
-        m_Registered = false;
-        m_EnabledCalled = false;
+        _started = false;
+        _registered = false;
+        _enabledCalled = false;
     }
 
     internal void RunStart()
     {
-        m_Started = true;
+        _started = true;
         try { Start(); } catch (Exception e) { World.Report(this, "Start", e); }
     }
 

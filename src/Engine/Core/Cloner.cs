@@ -20,7 +20,7 @@ static class Cloner
         if (parent != null) copy.SetParent(parent);
         else
         {
-            var scene = template.m_IsTemplate || template.Scene == null ? SceneManager.ActiveScene : template.Scene;
+            var scene = template._isTemplate || template.Scene == null ? SceneManager.ActiveScene : template.Scene;
             scene.AddRoot(copy);
         }
         return copy;

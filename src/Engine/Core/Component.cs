@@ -6,7 +6,7 @@ public abstract class Component
     public GameObject GameObject { get; internal set; }
     public RectTransform RectTransform => GameObject.Transform;
     public bool IsDestroyed { get; private set; }
-    internal bool m_Awoken;
+    internal bool _awoken;
 
     public string Name => GameObject?.Name;
 
@@ -30,7 +30,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.GameObject = null;
         copy.IsDestroyed = false;
-        copy.m_Awoken = false;
+        copy._awoken = false;
         copy.ResetRuntimeState();
         return copy;
     }

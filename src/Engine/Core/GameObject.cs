@@ -9,13 +9,13 @@ public sealed class GameObject
     public string Name;
     public string Tag = "Untagged";
 
-    bool m_ActiveSelf = true;
-    bool m_ActiveInHierarchy;
-    GameObject m_Parent;
-    internal Scene m_Scene;
-    internal bool m_IsTemplate;
-    readonly List<GameObject> m_Children = new();
-    readonly List<Component> m_Components = new();
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+    GameObject _parent;
+    internal Scene _scene;
+    internal bool _isTemplate;
+    readonly List<GameObject> _children = new();
+    readonly List<Component> _components = new();
 
     public RectTransform Transform { get; }
 
@@ -31,13 +31,13 @@ public sealed class GameObject
         if (parent != null) SetParent(parent);
     }
 
-    public bool ActiveSelf => m_ActiveSelf;
-    public bool ActiveInHierarchy => m_ActiveInHierarchy;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
-    public GameObject Parent => m_Parent;
-    public int ChildCount => m_Children.Count;
-    public IReadOnlyList<GameObject> Children => m_Children;
-    public IReadOnlyList<Component> Components => m_Components;
+    public GameObject Parent => _parent;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<GameObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene this object's root belongs to (null while detached).</summary>
     public Scene Scene
@@ -45,8 +45,8 @@ public sealed class GameObject
         get
         {
             var root = this;
-            while (root.m_Parent != null) root = root.m_Parent;
-            return root.m_Scene;
+            while (root._parent != null) root = root._parent;
+            return root._scene;
         }
     }
 
@@ -59,17 +59,17 @@ public sealed class GameObject
         }
     }
 
-    public GameObject GetChild(int index) => m_Children[index];
+    public GameObject GetChild(int index) => _children[index];
 
-    public int SiblingIndex => m_Parent?.m_Children.IndexOf(this) ?? (Scene?.RootList.IndexOf(this) ?? 0);
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? (Scene?.RootList.IndexOf(this) ?? 0);
 
     public void SetSiblingIndex(int index)
     {
-        var list = m_Parent?.m_Children ?? Scene?.RootList;
+        var list = _parent?._children ?? Scene?.RootList;
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        m_Parent?.MarkLayoutDirty();
+        _parent?.MarkLayoutDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -77,30 +77,30 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (m_ActiveSelf == value) return;
-        m_ActiveSelf = value;
+        if (_activeSelf == value) return;
+        _activeSelf = value;
         RefreshHierarchy();
-        m_Parent?.MarkLayoutDirty();
+        _parent?.MarkLayoutDirty();
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the root of its current scene).</summary>
     public void SetParent(GameObject parent)
     {
-        if (parent == m_Parent) return;
-        for (var p = parent; p != null; p = p.m_Parent)
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented to its own descendant.");
         var scene = Scene;
-        if (m_Parent != null)
+        if (_parent != null)
         {
-            m_Parent.m_Children.Remove(this);
-            m_Parent.MarkLayoutDirty();
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
         }
         else scene?.RootList.Remove(this);
-        m_Parent = parent;
-        m_Scene = null;
+        _parent = parent;
+        _scene = null;
         if (parent != null)
         {
-            parent.m_Children.Add(this);
+            parent._children.Add(this);
             parent.MarkLayoutDirty();
         }
         else scene?.AddRoot(this);
@@ -109,36 +109,36 @@ public sealed class GameObject
 
     internal void SetSceneRoot(Scene scene)
     {
-        if (m_Parent != null)
+        if (_parent != null)
         {
-            m_Parent.m_Children.Remove(this);
-            m_Parent = null;
+            _parent._children.Remove(this);
+            _parent = null;
         }
-        m_Scene = scene;
+        _scene = scene;
     }
 
     internal void MarkLayoutDirty()
     {
-        for (int i = 0; i < m_Components.Count; i++)
-            if (m_Components[i] is ILayoutGroup group) group.SetDirty();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is ILayoutGroup group) group.SetDirty();
     }
 
     internal void RefreshHierarchy()
     {
-        bool shouldBeActive = m_ActiveSelf && !IsDestroyed && (m_Parent == null ? (m_Scene != null && m_Scene.IsLoaded) : m_Parent.m_ActiveInHierarchy);
-        if (shouldBeActive != m_ActiveInHierarchy)
+        bool shouldBeActive = _activeSelf && !IsDestroyed && (_parent == null ? (_scene != null && _scene.IsLoaded) : _parent._activeInHierarchy);
+        if (shouldBeActive != _activeInHierarchy)
         {
-            m_ActiveInHierarchy = shouldBeActive;
+            _activeInHierarchy = shouldBeActive;
             if (shouldBeActive)
             {
-                for (int i = 0; i < m_Components.Count; i++) m_Components[i].OnBecameActive();
+                for (int i = 0; i < _components.Count; i++) _components[i].OnBecameActive();
             }
             else
             {
-                for (int i = 0; i < m_Components.Count; i++) m_Components[i].OnBecameInactive();
+                for (int i = 0; i < _components.Count; i++) _components[i].OnBecameInactive();
             }
         }
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].RefreshHierarchy();
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshHierarchy();
     }
 
     // ---- components ----
@@ -160,42 +160,42 @@ public sealed class GameObject
     internal void AttachComponent(Component component)
     {
         component.GameObject = this;
-        m_Components.Add(component);
-        if (m_ActiveInHierarchy) component.OnBecameActive();
+        _components.Add(component);
+        if (_activeInHierarchy) component.OnBecameActive();
     }
 
-    internal void DetachComponent(Component component) => m_Components.Remove(component);
+    internal void DetachComponent(Component component) => _components.Remove(component);
 
     public T GetComponent<T>() where T : class
     {
-        for (int i = 0; i < m_Components.Count; i++)
-            if (m_Components[i] is T found && !m_Components[i].IsDestroyed) return found;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T found && !_components[i].IsDestroyed) return found;
         return null;
     }
 
     public Component GetComponent(Type type)
     {
-        for (int i = 0; i < m_Components.Count; i++)
-            if (type.IsInstanceOfType(m_Components[i]) && !m_Components[i].IsDestroyed) return m_Components[i];
+        for (int i = 0; i < _components.Count; i++)
+            if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed) return _components[i];
         return null;
     }
 
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in m_Components)
+        foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
         return list;
     }
 
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !m_ActiveInHierarchy && IsLive) return null;
+        if (!includeInactive && !_activeInHierarchy && IsLive) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in m_Children)
+        foreach (var child in _children)
         {
-            if (!includeInactive && !child.m_ActiveSelf) continue;
+            if (!includeInactive && !child._activeSelf) continue;
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
@@ -211,15 +211,15 @@ public sealed class GameObject
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !m_ActiveSelf) return;
-        foreach (var c in m_Components)
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in m_Children) child.CollectInChildren(list, includeInactive);
+        foreach (var child in _children) child.CollectInChildren(list, includeInactive);
     }
 
     public T GetComponentInParent<T>() where T : class
     {
-        for (var go = this; go != null; go = go.m_Parent)
+        for (var go = this; go != null; go = go._parent)
         {
             var c = go.GetComponent<T>();
             if (c != null) return c;
@@ -239,7 +239,7 @@ public sealed class GameObject
             int slash = path.IndexOf('/', start);
             var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             GameObject next = null;
-            foreach (var child in current.m_Children)
+            foreach (var child in current._children)
                 if (part.SequenceEqual(child.Name)) { next = child; break; }
             current = next;
             if (slash < 0) return current;
@@ -251,9 +251,9 @@ public sealed class GameObject
     /// <summary>Depth-first search of the subtree (self excluded) for a name.</summary>
     public GameObject FindDeep(string name, bool includeInactive = true)
     {
-        foreach (var child in m_Children)
+        foreach (var child in _children)
         {
-            if (!includeInactive && !child.m_ActiveSelf) continue;
+            if (!includeInactive && !child._activeSelf) continue;
             if (child.Name == name) return child;
             var found = child.FindDeep(name, includeInactive);
             if (found != null) return found;
@@ -273,7 +273,7 @@ public sealed class GameObject
         get
         {
             var parts = new Stack<string>();
-            for (var go = this; go != null; go = go.m_Parent) parts.Push(go.Name);
+            for (var go = this; go != null; go = go._parent) parts.Push(go.Name);
             return string.Join("/", parts);
         }
     }
@@ -307,11 +307,11 @@ public sealed class GameObject
     {
         if (IsDestroyed) return;
         var scene = Scene;
-        if (m_Parent != null)
+        if (_parent != null)
         {
-            m_Parent.m_Children.Remove(this);
-            m_Parent.MarkLayoutDirty();
-            m_Parent = null;
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
+            _parent = null;
         }
         else scene?.RootList.Remove(this);
         DestroyTree();
@@ -319,33 +319,33 @@ public sealed class GameObject
 
     void DestroyTree()
     {
-        for (int i = m_Children.Count - 1; i >= 0; i--) m_Children[i].DestroyTree();
-        if (m_ActiveInHierarchy)
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyTree();
+        if (_activeInHierarchy)
         {
-            m_ActiveInHierarchy = false;
-            foreach (var c in m_Components) c.OnBecameInactive();
+            _activeInHierarchy = false;
+            foreach (var c in _components) c.OnBecameInactive();
         }
         IsDestroyed = true;
-        foreach (var c in m_Components) c.DestroyComponent();
-        m_Scene = null;
+        foreach (var c in _components) c.DestroyComponent();
+        _scene = null;
     }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj;
-        while (root.m_Parent != null) root = root.m_Parent;
+        while (root._parent != null) root = root._parent;
         SceneManager.MoveToPersistent(root);
     }
 
     internal void MarkAsTemplate()
     {
-        m_IsTemplate = true;
+        _isTemplate = true;
     }
 
     internal void AddChildRaw(GameObject child)
     {
-        child.m_Parent = this;
-        m_Children.Add(child);
+        child._parent = this;
+        _children.Add(child);
     }
 }

@@ -16,8 +16,8 @@ public static class World
 
     internal static void Register(Behaviour b)
     {
-        if (b.m_Registered) return;
-        b.m_Registered = true;
+        if (b._registered) return;
+        b._registered = true;
         s_Behaviours.Add(b);
         s_StartQueue.Add(b);
     }
@@ -36,11 +36,11 @@ public static class World
         for (int i = 0; i < count && i < s_StartQueue.Count; i++)
         {
             var b = s_StartQueue[i];
-            if (b.m_Started || b.IsDestroyed) continue;
+            if (b._started || b.IsDestroyed) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.RunStart();
         }
-        s_StartQueue.RemoveAll(b => b.m_Started || b.IsDestroyed);
+        s_StartQueue.RemoveAll(b => b._started || b.IsDestroyed);
     }
 
     internal static void RunUpdates()
@@ -49,7 +49,7 @@ public static class World
         for (int i = 0; i < count; i++)
         {
             var b = s_Behaviours[i];
-            if (!b.m_Started || !b.IsActiveAndEnabled) continue;
+            if (!b._started || !b.IsActiveAndEnabled) continue;
             b.RunUpdate();
         }
     }

@@ -10,7 +10,7 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     public string DataDir { get; }
     public SimulatedClock Clock { get; }
     public SilentAudioBackend AudioLog { get; }
-    bool m_ShutDown;
+    bool _shutDown;
 
     /// <param name="dataDir">Preference store, save files and device id live here; null keeps everything in memory.</param>
     public HeadlessHost(string dataDir, float frameSeconds = DefaultFrame, DateTime? startUtc = null)
@@ -116,8 +116,8 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     /// <summary>Focus loss and quit callbacks, once.</summary>
     public void Shutdown()
     {
-        if (m_ShutDown) return;
-        m_ShutDown = true;
+        if (_shutDown) return;
+        _shutDown = true;
         GameHost.Shutdown();
     }
 

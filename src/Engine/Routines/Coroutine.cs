@@ -54,9 +54,9 @@ public sealed class WaitUntil : YieldInstruction
 /// <summary>Steps routines and delayed calls once per frame.</summary>
 sealed class RoutineRunner
 {
-    readonly List<Coroutine> m_Running = new();
-    readonly List<Coroutine> m_EndOfFrame = new();
-    readonly List<Delayed> m_Delayed = new();
+    readonly List<Coroutine> _running = new();
+    readonly List<Coroutine> _endOfFrame = new();
+    readonly List<Delayed> _delayed = new();
 
     sealed class Delayed
     {
@@ -73,8 +73,8 @@ sealed class RoutineRunner
         // Like a direct call: the routine runs to its first yield at once.
         Advance(co);
         if (co.Done) return co;
-        if (co.Waiting is WaitForEndOfFrame) m_EndOfFrame.Add(co);
-        else m_Running.Add(co);
+        if (co.Waiting is WaitForEndOfFrame) _endOfFrame.Add(co);
+        else _running.Add(co);
         return co;
     }
 
@@ -85,44 +85,44 @@ sealed class RoutineRunner
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var co in m_Running)
+        foreach (var co in _running)
             if (co.Owner == owner) co.Done = true;
-        foreach (var co in m_EndOfFrame)
+        foreach (var co in _endOfFrame)
             if (co.Owner == owner) co.Done = true;
     }
 
     public void Invoke(Behaviour owner, Action action, float delay, string name) =>
-        m_Delayed.Add(new Delayed { Owner = owner, Action = action, Name = name, Left = delay });
+        _delayed.Add(new Delayed { Owner = owner, Action = action, Name = name, Left = delay });
 
     public void CancelInvokes(Behaviour owner, string name)
     {
-        foreach (var d in m_Delayed)
+        foreach (var d in _delayed)
             if (d.Owner == owner && (name == null || d.Name == name)) d.Cancelled = true;
     }
 
     public bool IsInvoking(Behaviour owner, string name)
     {
-        foreach (var d in m_Delayed)
+        foreach (var d in _delayed)
             if (!d.Cancelled && d.Owner == owner && d.Name == name) return true;
         return false;
     }
 
     public void Clear()
     {
-        m_Running.Clear();
-        m_EndOfFrame.Clear();
-        m_Delayed.Clear();
+        _running.Clear();
+        _endOfFrame.Clear();
+        _delayed.Clear();
     }
 
     /// <summary>Runs due delayed calls and resumes routines whose wait is over.</summary>
     public void Step(float scaledDelta, float realDelta)
     {
-        if (m_Delayed.Count > 0)
+        if (_delayed.Count > 0)
         {
-            int count = m_Delayed.Count;
+            int count = _delayed.Count;
             for (int i = 0; i < count; i++)
             {
-                var d = m_Delayed[i];
+                var d = _delayed[i];
                 if (d.Cancelled || d.Owner.IsDestroyed) { d.Cancelled = true; continue; }
                 d.Left -= scaledDelta;
                 if (d.Left > 0) continue;
@@ -130,35 +130,35 @@ sealed class RoutineRunner
                 try { d.Action(); }
                 catch (Exception e) { World.Report(d.Owner, "Invoke " + d.Name, e); }
             }
-            m_Delayed.RemoveAll(d => d.Cancelled);
+            _delayed.RemoveAll(d => d.Cancelled);
         }
-        if (m_Running.Count == 0) return;
-        int n = m_Running.Count;
+        if (_running.Count == 0) return;
+        int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
-            var co = m_Running[i];
+            var co = _running[i];
             if (co.Done || co.Owner.IsDestroyed) { co.Done = true; continue; }
             if (co.Waiting is WaitForEndOfFrame) continue;
             if (!Ready(co, scaledDelta, realDelta)) continue;
             Advance(co);
-            if (!co.Done && co.Waiting is WaitForEndOfFrame) m_EndOfFrame.Add(co);
+            if (!co.Done && co.Waiting is WaitForEndOfFrame) _endOfFrame.Add(co);
         }
-        m_Running.RemoveAll(c => c.Done || c.Waiting is WaitForEndOfFrame);
+        _running.RemoveAll(c => c.Done || c.Waiting is WaitForEndOfFrame);
     }
 
     public void StepEndOfFrame()
     {
-        if (m_EndOfFrame.Count == 0) return;
-        var batch = m_EndOfFrame.ToArray();
-        m_EndOfFrame.Clear();
+        if (_endOfFrame.Count == 0) return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
         foreach (var co in batch)
         {
             if (co.Done || co.Owner.IsDestroyed) continue;
             co.Waiting = null;
             Advance(co);
             if (co.Done) continue;
-            if (co.Waiting is WaitForEndOfFrame) m_EndOfFrame.Add(co);
-            else m_Running.Add(co);
+            if (co.Waiting is WaitForEndOfFrame) _endOfFrame.Add(co);
+            else _running.Add(co);
         }
     }
 

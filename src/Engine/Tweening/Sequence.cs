@@ -3,20 +3,20 @@ namespace Changsheng.Engine.Tweening;
 /// <summary>Tweens and callbacks placed on one timeline.</summary>
 public sealed class Sequence : Tween
 {
-    readonly List<(float At, Tween Tween)> m_Items = new();
-    readonly List<(float At, Action Callback)> m_Callbacks = new();
-    readonly List<bool> m_Fired = new();
-    float m_End, m_LastStart;
+    readonly List<(float At, Tween Tween)> _items = new();
+    readonly List<(float At, Action Callback)> _callbacks = new();
+    readonly List<bool> _fired = new();
+    float _end, _lastStart;
 
     public Sequence() : base(null, 0, null, null) { }
 
     public Sequence Append(Tween t)
     {
         Adopt(t);
-        m_LastStart = m_End;
-        m_Items.Add((m_End, t));
-        m_End += t.Delay + t.Duration;
-        Duration = m_End;
+        _lastStart = _end;
+        _items.Add((_end, t));
+        _end += t.Delay + t.Duration;
+        Duration = _end;
         return this;
     }
 
@@ -24,32 +24,32 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween t)
     {
         Adopt(t);
-        m_Items.Add((m_LastStart, t));
-        m_End = Math.Max(m_End, m_LastStart + t.Delay + t.Duration);
-        Duration = m_End;
+        _items.Add((_lastStart, t));
+        _end = Math.Max(_end, _lastStart + t.Delay + t.Duration);
+        Duration = _end;
         return this;
     }
 
     public Sequence Insert(float at, Tween t)
     {
         Adopt(t);
-        m_Items.Add((at, t));
-        m_End = Math.Max(m_End, at + t.Delay + t.Duration);
-        Duration = m_End;
+        _items.Add((at, t));
+        _end = Math.Max(_end, at + t.Delay + t.Duration);
+        Duration = _end;
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        m_End += Math.Max(0, seconds);
-        Duration = m_End;
+        _end += Math.Max(0, seconds);
+        Duration = _end;
         return this;
     }
 
     public Sequence AppendCallback(Action callback)
     {
-        m_Callbacks.Add((m_End, callback));
-        m_Fired.Add(false);
+        _callbacks.Add((_end, callback));
+        _fired.Add(false);
         return this;
     }
 
@@ -62,9 +62,9 @@ public sealed class Sequence : Tween
     {
         float time = t * Duration;
         if (Duration <= 0) time = float.MaxValue;
-        for (int i = 0; i < m_Items.Count; i++)
+        for (int i = 0; i < _items.Count; i++)
         {
-            var (at, tw) = m_Items[i];
+            var (at, tw) = _items[i];
             if (!tw.IsActive && tw.IsComplete) continue;
             float local = time - at - tw.Delay;
             if (local < 0) continue;
@@ -72,11 +72,11 @@ public sealed class Sequence : Tween
             if (tw.Duration <= 0 || local >= tw.Duration) tw.Complete();
             else tw.SetProgress(local / tw.Duration);
         }
-        for (int i = 0; i < m_Callbacks.Count; i++)
+        for (int i = 0; i < _callbacks.Count; i++)
         {
-            if (m_Fired[i] || time < m_Callbacks[i].At) continue;
-            m_Fired[i] = true;
-            try { m_Callbacks[i].Callback(); }
+            if (_fired[i] || time < _callbacks[i].At) continue;
+            _fired[i] = true;
+            try { _callbacks[i].Callback(); }
             catch (Exception e) { EngineLog.Error($"Sequence callback threw: {e}"); }
         }
     }

@@ -15,18 +15,18 @@ public class Tween
     public bool IsComplete { get; private set; }
     public float Elapsed { get; private set; }
 
-    Action m_OnComplete, m_OnKill;
-    readonly Action<float> m_Apply;
-    readonly Action m_Begin;
-    bool m_Begun;
-    int m_LoopsDone;
+    Action _onComplete, _onKill;
+    readonly Action<float> _apply;
+    readonly Action _begin;
+    bool _begun;
+    int _loopsDone;
 
     public Tween(object target, float duration, Action begin, Action<float> apply)
     {
         Target = target;
         Duration = Math.Max(0, duration);
-        m_Begin = begin;
-        m_Apply = apply;
+        _begin = begin;
+        _apply = apply;
     }
 
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
@@ -34,8 +34,8 @@ public class Tween
     public Tween SetLoops(int loops) { Loops = loops == 0 ? 1 : loops; return this; }
     /// <summary>Runs on real time, ignoring the time scale (pause).</summary>
     public Tween SetUpdate(bool unscaled) { IsUnscaled = unscaled; return this; }
-    public Tween OnComplete(Action action) { m_OnComplete += action; return this; }
-    public Tween OnKill(Action action) { m_OnKill += action; return this; }
+    public Tween OnComplete(Action action) { _onComplete += action; return this; }
+    public Tween OnKill(Action action) { _onKill += action; return this; }
     public Tween Pause() { IsPlaying = false; return this; }
     public Tween Play() { IsPlaying = true; return this; }
 
@@ -44,7 +44,7 @@ public class Tween
         if (!IsActive) return;
         if (complete) Complete();
         IsActive = false;
-        m_OnKill?.Invoke();
+        _onKill?.Invoke();
     }
 
     /// <summary>Jumps to the end and fires the completion.</summary>
@@ -58,18 +58,18 @@ public class Tween
 
     internal virtual void EnsureBegun()
     {
-        if (m_Begun) return;
-        m_Begun = true;
-        m_Begin?.Invoke();
+        if (_begun) return;
+        _begun = true;
+        _begin?.Invoke();
     }
 
-    internal virtual void SetProgress(float t) => m_Apply?.Invoke(Easing.Evaluate(EaseKind, t));
+    internal virtual void SetProgress(float t) => _apply?.Invoke(Easing.Evaluate(EaseKind, t));
 
     void Finish()
     {
         IsComplete = true;
         IsActive = false;
-        try { m_OnComplete?.Invoke(); }
+        try { _onComplete?.Invoke(); }
         catch (Exception e) { EngineLog.Error($"Tween completion threw: {e}"); }
     }
 
@@ -86,8 +86,8 @@ public class Tween
         if (Duration <= 0 || t >= Duration)
         {
             SetProgress(1);
-            m_LoopsDone++;
-            if (Loops < 0 || m_LoopsDone < Loops)
+            _loopsDone++;
+            if (Loops < 0 || _loopsDone < Loops)
             {
                 Elapsed = Delay;
                 return true;

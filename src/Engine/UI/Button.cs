@@ -8,24 +8,24 @@ public interface ICloneableEvent
 
 public sealed class ButtonClickedEvent : ICloneableEvent
 {
-    readonly List<Action> m_Listeners = new();
-    public void AddListener(Action a) => m_Listeners.Add(a);
-    public void RemoveListener(Action a) => m_Listeners.Remove(a);
-    public void RemoveAllListeners() => m_Listeners.Clear();
-    public int Count => m_Listeners.Count;
+    readonly List<Action> _listeners = new();
+    public void AddListener(Action a) => _listeners.Add(a);
+    public void RemoveListener(Action a) => _listeners.Remove(a);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int Count => _listeners.Count;
 
     public object CloneRemapped(IReadOnlyDictionary<object, object> map)
     {
         var copy = new ButtonClickedEvent();
-        foreach (var l in m_Listeners) copy.m_Listeners.Add(Cloner.RemapDelegate(l, map));
+        foreach (var l in _listeners) copy._listeners.Add(Cloner.RemapDelegate(l, map));
         return copy;
     }
 
     public void Invoke()
     {
-        for (int i = 0; i < m_Listeners.Count; i++)
+        for (int i = 0; i < _listeners.Count; i++)
         {
-            try { m_Listeners[i](); }
+            try { _listeners[i](); }
             catch (Exception e) { EngineLog.Error($"Click listener threw: {e}"); }
         }
     }

@@ -12,10 +12,10 @@ public sealed class Image : Graphic
     public int FillOrigin;
     public bool PreserveAspect;
 
-    float m_FillAmount = 1;
+    float _fillAmount = 1;
     public float FillAmount
     {
-        get => m_FillAmount;
-        set => m_FillAmount = Math.Clamp(value, 0, 1);
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0, 1);
     }
 }

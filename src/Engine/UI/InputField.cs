@@ -4,21 +4,21 @@ namespace Changsheng.Engine;
 
 public sealed class InputFieldEvent : ICloneableEvent
 {
-    readonly List<Action<string>> m_Listeners = new();
-    public void AddListener(Action<string> a) => m_Listeners.Add(a);
-    public void RemoveAllListeners() => m_Listeners.Clear();
+    readonly List<Action<string>> _listeners = new();
+    public void AddListener(Action<string> a) => _listeners.Add(a);
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public object CloneRemapped(IReadOnlyDictionary<object, object> map)
     {
         var copy = new InputFieldEvent();
-        foreach (var l in m_Listeners) copy.m_Listeners.Add(Cloner.RemapDelegate(l, map));
+        foreach (var l in _listeners) copy._listeners.Add(Cloner.RemapDelegate(l, map));
         return copy;
     }
     public void Invoke(string text)
     {
-        for (int i = 0; i < m_Listeners.Count; i++)
+        for (int i = 0; i < _listeners.Count; i++)
         {
-            try { m_Listeners[i](text); }
+            try { _listeners[i](text); }
             catch (Exception e) { EngineLog.Error($"Input listener threw: {e}"); }
         }
     }
@@ -33,22 +33,22 @@ public sealed class InputField : Behaviour, IPointerClickHandler
     public InputFieldEvent OnValueChanged = new();
     public InputFieldEvent OnEndEdit = new();
     public bool Interactable = true;
-    string m_Text = "";
+    string _text = "";
 
     public bool IsFocused { get; private set; }
     public static InputField Focused { get; private set; }
 
     public string Text
     {
-        get => m_Text;
+        get => _text;
         set
         {
             value ??= "";
             if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
-            if (value == m_Text) return;
-            m_Text = value;
+            if (value == _text) return;
+            _text = value;
             Refresh();
-            OnValueChanged.Invoke(m_Text);
+            OnValueChanged.Invoke(_text);
         }
     }
 
@@ -56,8 +56,8 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
     void Refresh()
     {
-        if (TextComponent != null) TextComponent.Value = RichTextParser.Escape(m_Text) + (IsFocused && Time.FrameCount / 15 % 2 == 0 ? "|" : "");
-        if (Placeholder != null) Placeholder.GameObject.SetActive(m_Text.Length == 0 && !IsFocused);
+        if (TextComponent != null) TextComponent.Value = RichTextParser.Escape(_text) + (IsFocused && Time.FrameCount / 15 % 2 == 0 ? "|" : "");
+        if (Placeholder != null) Placeholder.GameObject.SetActive(_text.Length == 0 && !IsFocused);
     }
 
     public void OnPointerClick(PointerEvent e)
@@ -80,7 +80,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         IsFocused = false;
         if (Focused == this) Focused = null;
         Refresh();
-        OnEndEdit.Invoke(m_Text);
+        OnEndEdit.Invoke(_text);
     }
 
     /// <summary>Sets the text and ends the edit, as a player typing and pressing Enter would.</summary>
@@ -97,16 +97,16 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         var typed = Input.InputString;
         if (typed.Length > 0)
         {
-            var sb = new StringBuilder(m_Text);
+            var sb = new StringBuilder(_text);
             foreach (var ch in typed)
                 if (!char.IsControl(ch)) sb.Append(ch);
             Text = sb.ToString();
         }
-        if (Input.GetKeyDown(KeyCode.Backspace) && m_Text.Length > 0)
+        if (Input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0)
         {
             // Remove a whole surrogate pair at once.
-            int cut = m_Text.Length >= 2 && char.IsLowSurrogate(m_Text[^1]) ? 2 : 1;
-            Text = m_Text[..^cut];
+            int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) ? 2 : 1;
+            Text = _text[..^cut];
         }
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Escape)) { EndEdit(); return; }
         if (Time.FrameCount % 15 == 0) Refresh();

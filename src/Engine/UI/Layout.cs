@@ -14,22 +14,22 @@ public sealed class VerticalLayoutGroup : Component, ILayoutGroup
     public bool FitHeight = true;
     /// <summary>Newest-first lists put the last child at the top.</summary>
     public bool ReverseOrder;
-    bool m_Dirty = true;
+    bool _dirty = true;
 
     public void SetDirty()
     {
-        if (m_Dirty) return;
-        m_Dirty = true;
+        if (_dirty) return;
+        _dirty = true;
         LayoutSystem.Queue(this);
     }
 
-    protected internal override void OnCloned() { m_Dirty = false; SetDirty(); }
+    protected internal override void OnCloned() { _dirty = false; SetDirty(); }
 
-    internal override void OnBecameActive() { m_Dirty = false; SetDirty(); }
+    internal override void OnBecameActive() { _dirty = false; SetDirty(); }
 
     public void Rebuild()
     {
-        m_Dirty = false;
+        _dirty = false;
         if (GameObject == null) return;
         float y = PaddingTop;
         int n = GameObject.ChildCount;

@@ -6,9 +6,9 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IDragHandler
     public RectTransform Content;
     public RectTransform Viewport;
     public float WheelStep = 90;
-    float m_Offset;
+    float _offset;
 
-    public float Offset => m_Offset;
+    public float Offset => _offset;
 
     public float MaxOffset
     {
@@ -23,24 +23,24 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IDragHandler
     /// <summary>1 at the top, 0 at the bottom.</summary>
     public float VerticalNormalizedPosition
     {
-        get => MaxOffset <= 0 ? 1 : 1 - m_Offset / MaxOffset;
+        get => MaxOffset <= 0 ? 1 : 1 - _offset / MaxOffset;
         set => SetOffset((1 - Math.Clamp(value, 0, 1)) * MaxOffset);
     }
 
     public void SetOffset(float offset)
     {
         LayoutSystem.Update();
-        m_Offset = Math.Clamp(offset, 0, MaxOffset);
-        if (Content != null) Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, -m_Offset);
+        _offset = Math.Clamp(offset, 0, MaxOffset);
+        if (Content != null) Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, -_offset);
     }
 
-    public void OnScroll(float wheel) => SetOffset(m_Offset - wheel * WheelStep);
+    public void OnScroll(float wheel) => SetOffset(_offset - wheel * WheelStep);
 
-    public void OnDrag(Vector2 delta) => SetOffset(m_Offset - delta.Y);
+    public void OnDrag(Vector2 delta) => SetOffset(_offset - delta.Y);
 
     protected override void Update()
     {
         // Keep the offset valid when rows are removed.
-        if (m_Offset > 0 && m_Offset > MaxOffset) SetOffset(m_Offset);
+        if (_offset > 0 && _offset > MaxOffset) SetOffset(_offset);
     }
 }

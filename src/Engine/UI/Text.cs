@@ -5,7 +5,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>A label. Rich text: &lt;b&gt;, &lt;color=…&gt;, line breaks.</summary>
 public sealed class Text : Graphic
 {
-    string m_Value = "";
+    string _value = "";
     public int FontSize = 28;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     public bool RichText = true;
@@ -21,12 +21,12 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => m_Value;
+        get => _value;
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, m_Value) || value == m_Value) return;
-            m_Value = value;
+            if (ReferenceEquals(value, _value) || value == _value) return;
+            _value = value;
             Version++;
             GlyphSink?.Invoke(value);
         }
@@ -36,7 +36,7 @@ public sealed class Text : Graphic
     public int Version { get; private set; }
 
     /// <summary>The text without tags, as a reader sees it.</summary>
-    public string PlainText => RichText ? RichTextParser.Strip(m_Value) : m_Value;
+    public string PlainText => RichText ? RichTextParser.Strip(_value) : _value;
 
     /// <summary>Told about every new text, so the desktop font atlas can grow for unseen characters.</summary>
     public static Action<string> GlyphSink;

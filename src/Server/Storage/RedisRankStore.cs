@@ -11,20 +11,20 @@ public sealed class RedisRankStore : IRankStore
 {
     static readonly string[] s_Fields = { "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
 
-    readonly ConnectionMultiplexer m_Redis;
-    readonly string m_Prefix;
+    readonly ConnectionMultiplexer _redis;
+    readonly string _prefix;
 
     public RedisRankStore(string configuration, string keyPrefix)
     {
-        m_Redis = ConnectionMultiplexer.Connect(configuration);
-        m_Prefix = keyPrefix ?? "";
+        _redis = ConnectionMultiplexer.Connect(configuration);
+        _prefix = keyPrefix ?? "";
     }
 
-    IDatabase Db => m_Redis.GetDatabase();
+    IDatabase Db => _redis.GetDatabase();
 
-    RedisKey BoardKey(RankCategory category) => m_Prefix + "board:" + category.RankType();
+    RedisKey BoardKey(RankCategory category) => _prefix + "board:" + category.RankType();
 
-    RedisKey PlayerKey(string id) => m_Prefix + "player:" + id;
+    RedisKey PlayerKey(string id) => _prefix + "player:" + id;
 
     public async Task UpsertAsync(PlayerScores scores, CancellationToken ct = default)
     {
@@ -77,5 +77,5 @@ public sealed class RedisRankStore : IRankStore
     static int Int(RedisValue value) =>
         int.TryParse(value.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
-    public void Dispose() => m_Redis.Dispose();
+    public void Dispose() => _redis.Dispose();
 }

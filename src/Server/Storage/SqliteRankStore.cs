@@ -47,14 +47,14 @@ public sealed class SqliteRankStore : IRankStore
         _ => "SELECT id, name, lived FROM players ORDER BY lived DESC, created, id LIMIT $count;",
     };
 
-    readonly string m_ConnectionString;
-    long m_LastCreated;
+    readonly string _connectionString;
+    long _lastCreated;
 
     public SqliteRankStore(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        m_ConnectionString = new SqliteConnectionStringBuilder
+        _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -69,7 +69,7 @@ public sealed class SqliteRankStore : IRankStore
 
     SqliteConnection Open()
     {
-        var connection = new SqliteConnection(m_ConnectionString);
+        var connection = new SqliteConnection(_connectionString);
         connection.Open();
         return connection;
     }
@@ -81,9 +81,9 @@ public sealed class SqliteRankStore : IRankStore
         long last, next;
         do
         {
-            last = Interlocked.Read(ref m_LastCreated);
+            last = Interlocked.Read(ref _lastCreated);
             next = Math.Max(now, last + 1);
-        } while (Interlocked.CompareExchange(ref m_LastCreated, next, last) != last);
+        } while (Interlocked.CompareExchange(ref _lastCreated, next, last) != last);
         return next;
     }
 
@@ -141,7 +141,7 @@ public sealed class SqliteRankStore : IRankStore
 
     public void Dispose()
     {
-        using var connection = new SqliteConnection(m_ConnectionString);
+        using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }
 }
