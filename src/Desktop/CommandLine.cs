@@ -1,4 +1,5 @@
 using System.Globalization;
+using Changsheng.Engine.Hosting;
 
 namespace Changsheng.Desktop;
 
@@ -14,6 +15,12 @@ public sealed class CommandLine
     public string DumpSceneFile;
     public string ScreenshotFile;
     public bool Help;
+
+    /// <summary>The longest run --seconds accepts (about 116 simulated days).</summary>
+    public const double MaxSeconds = 10_000_000;
+
+    /// <summary>Marks a parse error after which the usage text helps (an unknown option), in the exception's Data.</summary>
+    public const string ShowUsage = "usage";
 
     public const string Usage =
 @"usage: changsheng [options]
@@ -46,8 +53,8 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--seconds":
                     var s = Value();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || sec < 0 || double.IsInfinity(sec) || double.IsNaN(sec))
-                        throw new ArgumentException($"--seconds: '{s}' is not a number of seconds");
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !double.IsFinite(sec) || sec < 0 || sec > MaxSeconds)
+                        throw new ArgumentException($"--seconds: {ActionScript.Quote(s)} is not a number of seconds from 0 to {MaxSeconds}");
                     c.Seconds = sec;
                     break;
                 case "--actions": c.ActionsFile = Value(); break;
@@ -58,7 +65,10 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": c.ScreenshotFile = Value(); break;
                 case "--help": case "-h": c.Help = true; break;
-                default: throw new ArgumentException($"unknown option '{args[i]}'");
+                default:
+                    var unknown = new ArgumentException($"unknown option {ActionScript.Quote(args[i])}");
+                    unknown.Data[ShowUsage] = true;
+                    throw unknown;
             }
         }
         if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");

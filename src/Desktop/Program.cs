@@ -14,13 +14,19 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine("changsheng: " + e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
+            if (e.Data.Contains(CommandLine.ShowUsage)) Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
         if (cl.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        var problem = OptionChecks.FirstProblem(cl);
+        if (problem != null)
+        {
+            Console.Error.WriteLine("changsheng: " + problem);
+            return 2;
         }
         var dataDir = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : Application.DefaultDataPath();
         try

@@ -21,11 +21,11 @@ public sealed class ScriptRunner
         }
         catch (ActionScriptException e)
         {
-            Console.Error.WriteLine($"changsheng: {file}: {e.Message}");
+            Console.Error.WriteLine($"changsheng: --actions {ActionScript.Quote(file)}: {e.Message}");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"changsheng: cannot read actions '{file}': {e.Message}");
+            Console.Error.WriteLine($"changsheng: --actions: cannot read {ActionScript.Quote(file)}: {e.Message}");
         }
         return null;
     }

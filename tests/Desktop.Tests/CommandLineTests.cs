@@ -26,6 +26,17 @@ public class CommandLineTests
     [InlineData("--state-out s.json")]
     [InlineData("--headless --seconds 1 --screenshot x.png")]
     [InlineData("--data-dir")]
+    [InlineData("--headless --seconds 10000000.5")]
+    [InlineData("--headless --seconds NaN")]
+    [InlineData("--headless --seconds Infinity")]
+    [InlineData("--headless --seconds 1e400")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
+
+    [Fact]
+    public void Seconds_run_up_to_ten_million()
+    {
+        Assert.Equal(10_000_000, CommandLine.Parse(new[] { "--headless", "--seconds", "10000000" }).Seconds);
+        Assert.Equal(0, CommandLine.Parse(new[] { "--headless", "--seconds", "0" }).Seconds);
+    }
 }

@@ -48,6 +48,8 @@ public class ExecutableTests : IDisposable
     [Theory]
     [InlineData("1 click\n", "line 1")]
     [InlineData("# ok\n1 quit\nsoon click X\n", "line 3")]
+    [InlineData("1 tap 100 NaN\r\n", "line 1")]
+    [InlineData("0.5 quit\r1 quit please\r", "line 2")]
     public void A_malformed_action_script_exits_2_naming_the_line(string script, string expected)
     {
         var file = Path.Combine(m_Dir, "a.txt");
@@ -66,6 +68,43 @@ public class ExecutableTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("NoSuchButton", stderr);
         Assert.Contains("\"objects\"", stderr);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.InRange(doc.RootElement.GetProperty("simSeconds").GetDouble(), 0.9, 1.1);
+    }
+
+    [Theory]
+    [InlineData("--seconds|-5", "--seconds")]
+    [InlineData("--seconds|20000000", "--seconds")]
+    [InlineData("--data-dir|", "--data-dir")]
+    [InlineData("--actions|{d}", "--actions")]
+    [InlineData("--state-out|{d}/missing/s.json", "--state-out")]
+    public void A_bad_option_value_exits_2_with_one_line_naming_it(string extra, string option)
+    {
+        var args = new List<string> { "--headless", "--seconds", "1", "--data-dir", m_Dir };
+        args.AddRange(extra.Replace("{d}", m_Dir).Split('|'));
+        var (code, stdout, stderr) = Run(null, args.ToArray());
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.Contains(option, line);
+    }
+
+    [Fact]
+    public void A_long_bad_token_is_quoted_to_80_characters()
+    {
+        var (code, _, stderr) = Run(null, "--headless", "--seconds", new string('9', 300) + "x");
+        Assert.Equal(2, code);
+        Assert.Contains(new string('9', 80), stderr);
+        Assert.DoesNotContain(new string('9', 81), stderr);
+    }
+
+    [Fact]
+    public void A_script_with_crlf_or_cr_line_endings_runs()
+    {
+        var file = Path.Combine(m_Dir, "a.txt");
+        File.WriteAllText(file, "# windows\r\n0.5 click NoSuchButton\r1 quit\r\n");
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "3", "--data-dir", m_Dir, "--actions", file);
+        Assert.True(code == 0, stderr);
         using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
         Assert.InRange(doc.RootElement.GetProperty("simSeconds").GetDouble(), 0.9, 1.1);
     }

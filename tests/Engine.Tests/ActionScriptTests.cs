@@ -22,6 +22,19 @@ public class ActionScriptTests
     [InlineData("1 focus sideways", 1)]
     [InlineData("2 quit\n1 quit", 2)]
     [InlineData("1 closetips", 1)]
+    [InlineData("1 quit\n2 click A B", 2)]
+    [InlineData("1 quit now", 1)]
+    [InlineData("1 focus lost again", 1)]
+    [InlineData("1 tap 1 2 3", 1)]
+    [InlineData("1 tap NaN 10", 1)]
+    [InlineData("1 tap 10 Infinity", 1)]
+    [InlineData("1 tap -1 10", 1)]
+    [InlineData("1 tap 721 10", 1)]
+    [InlineData("1 tap 10 1281", 1)]
+    [InlineData("1 tap 1e39 10", 1)]
+    [InlineData("1 type", 1)]
+    [InlineData("1 quit\r\n2 click\r\n", 2)]
+    [InlineData("1 quit\r2 quit\r3 tap x y", 3)]
     public void Malformed_lines_name_their_line_number(string script, int line)
     {
         var e = Assert.Throws<ActionScriptException>(() => ActionScript.Parse(script));
@@ -36,5 +49,41 @@ public class ActionScriptTests
         var list = ActionScript.Parse("1 closetips\n2 click Nowhere");
         Assert.Null(ActionScript.Apply(host, list[0]));
         Assert.Contains("Nowhere", ActionScript.Apply(host, list[1]));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Lines_end_with_lf_crlf_or_cr(string eol)
+    {
+        var list = ActionScript.Parse(string.Join(eol, "# start", "1 tap 0 1280", "2 type InputImage 李 逍遥", "", "3 quit") + eol);
+        Assert.Equal(new[] { "tap", "type", "quit" }, list.Select(a => a.Verb));
+        Assert.Equal(new[] { 2, 3, 5 }, list.Select(a => a.Line));
+        Assert.Equal(new[] { "InputImage", "李 逍遥" }, list[1].Args);
+    }
+
+    [Fact]
+    public void Registered_verbs_take_only_the_arguments_they_declare()
+    {
+        ActionScript.RegisterVerb("closetips", (_, _) => null);
+        ActionScript.RegisterVerb("wait", (_, _) => null, minArgs: 1, maxArgs: 1, usage: "wait SECONDS");
+        Assert.Equal(2, ActionScript.Parse("1 closetips\n2 wait 5").Count);
+        Assert.Equal(1, Assert.Throws<ActionScriptException>(() => ActionScript.Parse("1 closetips all")).Line);
+        Assert.Equal(1, Assert.Throws<ActionScriptException>(() => ActionScript.Parse("1 wait")).Line);
+        var e = Assert.Throws<ActionScriptException>(() => ActionScript.Parse("1 wait 5 6"));
+        Assert.Contains("wait SECONDS", e.Message);
+    }
+
+    [Fact]
+    public void Error_lines_quote_at_most_80_characters_of_a_token()
+    {
+        var token = new string('x', 5000);
+        var e = Assert.Throws<ActionScriptException>(() => ActionScript.Parse(token + " click A"));
+        Assert.Contains(new string('x', 80), e.Message);
+        Assert.DoesNotContain(new string('x', 81), e.Message);
+        // A cut never leaves half a surrogate pair behind.
+        var emoji = new string('y', 79) + "😀😀";
+        Assert.Equal("'" + new string('y', 79) + "…'", ActionScript.Quote(emoji));
     }
 }

@@ -10,10 +10,6 @@ public sealed class ActionScriptException : Exception
     public ActionScriptException(int line, string message) : base($"line {line}: {message}") => Line = line;
 }
 
-/// <summary>
-/// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT,
-/// focus lost|gained, quit, and verbs the game registers (closetips).
-/// </summary>
 /// <summary>What a script can do to a running game: the headless host, or the window.</summary>
 public interface IActionHost
 {
@@ -24,22 +20,51 @@ public interface IActionHost
     void Quit();
 }
 
+/// <summary>
+/// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT,
+/// focus lost|gained, quit, and verbs the game registers (closetips).
+/// </summary>
 public static class ActionScript
 {
-    static readonly Dictionary<string, Func<IActionHost, string[], string>> s_GameVerbs = new();
-    static readonly string[] s_Builtin = { "click", "tap", "type", "focus", "quit" };
+    /// <summary>How many arguments a verb takes and, optionally, what else they must satisfy (null: fine, else why not).</summary>
+    sealed record VerbSpec(int MinArgs, int MaxArgs, string Usage, Func<string[], string> Check = null);
 
-    /// <summary>Adds a verb; the handler returns null or why the action was refused.</summary>
-    public static void RegisterVerb(string verb, Func<IActionHost, string[], string> run) => s_GameVerbs[verb] = run;
+    static readonly Dictionary<string, VerbSpec> s_Builtin = new()
+    {
+        ["click"] = new(1, 1, "click NAME"),
+        ["tap"] = new(2, 2, "tap X Y", CheckCanvasPoint),
+        ["type"] = new(2, 2, "type NAME TEXT"),
+        ["focus"] = new(1, 1, "focus lost|gained", a => a[0] is "lost" or "gained" ? null : $"focus needs 'lost' or 'gained', not {Quote(a[0])}"),
+        ["quit"] = new(0, 0, "quit"),
+    };
+
+    static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string> Run)> s_GameVerbs = new();
+
+    /// <summary>
+    /// Adds a verb taking <paramref name="minArgs"/> to <paramref name="maxArgs"/> arguments; the handler returns null
+    /// or why the action was refused.
+    /// </summary>
+    public static void RegisterVerb(string verb, Func<IActionHost, string[], string> run, int minArgs = 0, int maxArgs = 0, string usage = null) =>
+        s_GameVerbs[verb] = (new VerbSpec(minArgs, maxArgs, usage ?? verb), run);
 
     internal static void ResetVerbs() => s_GameVerbs.Clear();
 
-    public static IReadOnlyCollection<string> Verbs => s_Builtin.Concat(s_GameVerbs.Keys).ToArray();
+    public static IReadOnlyCollection<string> Verbs => s_Builtin.Keys.Concat(s_GameVerbs.Keys).ToArray();
+
+    /// <summary>At most 80 characters of a token from the input, quoted, for error lines.</summary>
+    public static string Quote(string token)
+    {
+        const int max = 80;
+        if (token.Length <= max) return $"'{token}'";
+        int cut = char.IsHighSurrogate(token[max - 1]) ? max - 1 : max;
+        return $"'{token[..cut]}…'";
+    }
 
     public static List<ScriptAction> Parse(string text)
     {
         var list = new List<ScriptAction>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        // Scripts written on any system: LF, CRLF or a lone CR end a line.
+        var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         double last = 0;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -47,57 +72,51 @@ public static class ActionScript
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[])null, 3, StringSplitOptions.RemoveEmptyEntries);
-            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || double.IsNaN(seconds) || double.IsInfinity(seconds))
-                throw new ActionScriptException(lineNo, $"'{parts[0]}' is not a time in seconds");
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || !double.IsFinite(seconds))
+                throw new ActionScriptException(lineNo, $"{Quote(parts[0])} is not a time in seconds");
             if (seconds < last)
-                throw new ActionScriptException(lineNo, $"time {parts[0]} is earlier than the line before");
+                throw new ActionScriptException(lineNo, $"time {Quote(parts[0])} is earlier than the line before");
             last = seconds;
             if (parts.Length < 2) throw new ActionScriptException(lineNo, "missing verb");
             var verb = parts[1].ToLowerInvariant();
             var rest = parts.Length > 2 ? parts[2] : "";
-            string[] args = verb switch
-            {
-                "type" => SplitType(rest, lineNo),
-                _ => rest.Split((char[])null, StringSplitOptions.RemoveEmptyEntries),
-            };
-            Validate(verb, args, lineNo);
+            // The text of "type" is the rest of the line, spaces included.
+            string[] args = verb == "type" ? SplitType(rest) : rest.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            var problem = Validate(verb, args);
+            if (problem != null) throw new ActionScriptException(lineNo, problem);
             list.Add(new ScriptAction(lineNo, seconds, verb, args, line));
         }
         return list;
     }
 
-    static string[] SplitType(string rest, int lineNo)
+    static string[] SplitType(string rest)
     {
         var p = rest.Split((char[])null, 2, StringSplitOptions.RemoveEmptyEntries);
-        if (p.Length == 0) throw new ActionScriptException(lineNo, "type needs NAME TEXT");
-        return p.Length == 1 ? new[] { p[0], "" } : new[] { p[0], p[1] };
+        return p.Length == 1 ? new[] { p[0], "" } : p;
     }
 
-    static void Validate(string verb, string[] args, int lineNo)
+    static string Validate(string verb, string[] args)
     {
-        switch (verb)
-        {
-            case "click":
-                if (args.Length != 1) throw new ActionScriptException(lineNo, "click needs exactly one NAME");
-                break;
-            case "tap":
-                if (args.Length != 2 || !float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _)
-                    || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    throw new ActionScriptException(lineNo, "tap needs X Y in canvas coordinates");
-                break;
-            case "type":
-                break;
-            case "focus":
-                if (args.Length != 1 || (args[0] != "lost" && args[0] != "gained"))
-                    throw new ActionScriptException(lineNo, "focus needs 'lost' or 'gained'");
-                break;
-            case "quit":
-                if (args.Length != 0) throw new ActionScriptException(lineNo, "quit takes no arguments");
-                break;
-            default:
-                if (!s_GameVerbs.ContainsKey(verb)) throw new ActionScriptException(lineNo, $"unknown verb '{verb}'");
-                break;
-        }
+        VerbSpec spec;
+        if (s_Builtin.TryGetValue(verb, out var builtin)) spec = builtin;
+        else if (s_GameVerbs.TryGetValue(verb, out var game)) spec = game.Spec;
+        else return $"unknown verb {Quote(verb)}";
+        if (args.Length < spec.MinArgs || args.Length > spec.MaxArgs)
+            return args.Length > spec.MaxArgs
+                ? $"{verb}: unexpected argument {Quote(args[spec.MaxArgs])} (usage: {spec.Usage})"
+                : $"{verb}: missing arguments (usage: {spec.Usage})";
+        return spec.Check?.Invoke(args);
+    }
+
+    static string CheckCanvasPoint(string[] args)
+    {
+        var size = RectTransform.CanvasSize;
+        return InRange(args[0], size.X) && InRange(args[1], size.Y)
+            ? null
+            : $"tap needs X Y inside the canvas (0..{size.X}, 0..{size.Y}), not {Quote(args[0])} {Quote(args[1])}";
+
+        static bool InRange(string s, float max) =>
+            float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0 && v <= max;
     }
 
     /// <summary>Applies one action. Null on success, else a refusal to report.</summary>
@@ -113,7 +132,7 @@ public static class ActionScript
             case "focus": host.Focus(a.Args[0] == "gained"); return null;
             case "quit": host.Quit(); return null;
             default:
-                try { return s_GameVerbs[a.Verb](host, a.Args); }
+                try { return s_GameVerbs[a.Verb].Run(host, a.Args); }
                 catch (Exception e) { return $"{a.Verb} failed: {e.Message}"; }
         }
     }
