@@ -104,10 +104,10 @@ public sealed class InterfaceTests : FrameworkTest
     {
         var opened = new List<string>();
         var old = Application.UrlOpener;
-        Application.UrlOpener = opened.Add;
         try
         {
             var host = new HeadlessHost(DataDir);
+            Application.UrlOpener = opened.Add;
             var go = new GameObject("Link");
             go.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(10, 10), new Vector2(100, 40));
             go.AddComponent<Image>();

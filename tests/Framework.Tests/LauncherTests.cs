@@ -8,9 +8,11 @@ namespace Framework.Tests;
 
 public sealed class LauncherTests : FrameworkTest
 {
-    HeadlessHost StartLauncher()
+    /// <param name="arrange">Runs on the fresh process the host starts with, before the launcher loads.</param>
+    HeadlessHost StartLauncher(Action arrange = null)
     {
         var host = new HeadlessHost(DataDir);
+        arrange?.Invoke();
         SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
         SceneManager.Register(1, "Game", scene => scene.AddRoot(new GameObject("GameRoot")));
         host.Start(0);
@@ -63,12 +65,13 @@ public sealed class LauncherTests : FrameworkTest
     [InlineData("zh.UTF-8", true, Language.ChineseSimplified)]
     public void Language_is_the_system_one_only_when_supported_and_allowed(string locale, bool useSystem, Language expected)
     {
-        Application.SystemLocale = locale;
-        FrameworkSettings.Current = new FrameworkSettings();
-        FrameworkSettings.Current.Localization.SupportLanguages = new() { Language.ChineseSimplified, Language.English };
-        FrameworkSettings.Current.Localization.UseSystemLanguageForFirstLaunch = useSystem;
-
-        using var host = StartLauncher();
+        using var host = StartLauncher(() =>
+        {
+            Application.SystemLocale = locale;
+            FrameworkSettings.Current = new FrameworkSettings();
+            FrameworkSettings.Current.Localization.SupportLanguages = new() { Language.ChineseSimplified, Language.English };
+            FrameworkSettings.Current.Localization.UseSystemLanguageForFirstLaunch = useSystem;
+        });
 
         Assert.Equal(expected, Hub.Localization.Language);
         Assert.Contains($"Init language settings complete, current language is '{expected}'.", LogsOf(LogLevel.Info));
@@ -107,8 +110,8 @@ public sealed class LauncherTests : FrameworkTest
     [InlineData(true)]
     public void Build_configuration_switches_the_engine_log(bool showLog)
     {
-        BuildConfiguration.Instance = new BuildConfiguration { ShowLog = showLog, MarketPlatform = MarketPlatform.Vivo };
-        using var host = StartLauncher();
+        using var host = StartLauncher(() =>
+            BuildConfiguration.Instance = new BuildConfiguration { ShowLog = showLog, MarketPlatform = MarketPlatform.Vivo });
 
         Assert.Equal(showLog, EngineLog.Enabled);
         Assert.Equal(showLog, Device.s_LogEnable);
@@ -120,8 +123,7 @@ public sealed class LauncherTests : FrameworkTest
     {
         int calls = 0;
         Language seen = Language.Unspecified;
-        Hub.LauncherCallback = () => { calls++; seen = Hub.Localization.Language; };
-        using var host = StartLauncher();
+        using var host = StartLauncher(() => Hub.LauncherCallback = () => { calls++; seen = Hub.Localization.Language; });
         host.RunSeconds(3);
 
         Assert.Equal(1, calls);

@@ -110,14 +110,27 @@ public static class Screen
     public const int SystemSetting = -2;
     public static int SleepTimeout { get; set; } = SystemSetting;
 
-    /// <summary>Saves a PNG of what is on screen. Hosts set it; headless it logs and writes nothing.</summary>
-    public static Func<string, bool> Capture { get; set; } = path =>
+    static readonly Func<string, bool> s_NoCapture = path =>
     {
         EngineLog.Warning($"No screen to capture to '{path}'.");
         return false;
     };
 
+    /// <summary>Saves a PNG of what is on screen. Hosts set it; headless it logs and writes nothing.</summary>
+    public static Func<string, bool> Capture { get; set; } = s_NoCapture;
+
     public static bool CaptureScreenshot(string path) => Capture(path);
+
+
+    /// <summary>The canvas-sized screen with no capture, as the headless host has it.</summary>
+    internal static void Reset()
+    {
+        Width = 720;
+        Height = 1280;
+        SafeArea = new(0, 0, 720, 1280);
+        SleepTimeout = SystemSetting;
+        Capture = s_NoCapture;
+    }
 }
 
 /// <summary>Work from other threads, run on the main thread at the start of the next frame.</summary>

@@ -49,12 +49,21 @@ public static class Input
     }
 
     static readonly Frame s_Current = new();
-    static readonly Dictionary<InputAction, KeyCode[]> s_Bindings = new()
+    static readonly Dictionary<InputAction, KeyCode[]> s_Bindings = DefaultBindings();
+
+    static Dictionary<InputAction, KeyCode[]> DefaultBindings() => new()
     {
         [InputAction.Confirm] = new[] { KeyCode.Enter },
         [InputAction.Cancel] = new[] { KeyCode.Escape },
         [InputAction.Practise] = new[] { KeyCode.Space },
     };
+
+    /// <summary>Back to the default key for every action.</summary>
+    public static void ResetBindings()
+    {
+        s_Bindings.Clear();
+        foreach (var (action, keys) in DefaultBindings()) s_Bindings[action] = keys;
+    }
 
     /// <summary>What the host collects for the coming frame.</summary>
     public static Frame Next { get; } = new();

@@ -37,7 +37,22 @@ public static class GameHost
         World.BroadcastQuit();
     }
 
-    /// <summary>Forgets all engine state: scenes, behaviours, tweens, routines, input, time, audio, layout.</summary>
+    static readonly List<Action> s_ResetHooks = new();
+
+    /// <summary>
+    /// Adds a reset of statics kept above the engine (the framework's, the game's); <see cref="ResetAll"/> runs it.
+    /// Each assembly registers its own when it loads, so one call resets the whole process.
+    /// </summary>
+    public static void RegisterReset(Action reset)
+    {
+        lock (s_ResetHooks)
+            if (!s_ResetHooks.Contains(reset)) s_ResetHooks.Add(reset);
+    }
+
+    /// <summary>
+    /// Forgets all process state, as a fresh start would: the engine's scenes, behaviours, tweens, routines, input,
+    /// time, audio, layout, data path, screen and host hooks, then every reset registered above the engine.
+    /// </summary>
     public static void ResetAll()
     {
         World.Reset();
@@ -55,5 +70,14 @@ public static class GameHost
         PlayerPrefs.OpenInMemory();
         ActionScript.ResetVerbs();
         StateSummary.Providers.Clear();
+        Application.PersistentDataPath = null;
+        Application.UrlOpener = _ => { };
+        Application.RunInBackground = true;
+        Application.TargetFrameRate = 30;
+        Screen.Reset();
+        Input.ResetBindings();
+        Action[] hooks;
+        lock (s_ResetHooks) hooks = s_ResetHooks.ToArray();
+        foreach (var reset in hooks) reset();
     }
 }

@@ -24,7 +24,7 @@ public sealed class AbilityDelete : Behaviour
     LearnAbility Learner => Ability?.GetComponent<LearnAbility>();
     IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
     LifeChange Life => LifeTime?.GetComponent<LifeChange>();
-    InitProperty Controller => Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+    InitProperty Controller => Canvas?.GetComponent<InitProperty>();
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);
 

@@ -74,10 +74,10 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
     Button m_Button;
     string m_CountText, m_NeedText;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
-    public TalentUpdate Talent => m_Talent ??= TalentGO?.GetComponent<TalentUpdate>() ?? Controller?.Talent;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>();
+    public TalentUpdate Talent => m_Talent ??= TalentGO?.GetComponent<TalentUpdate>();
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);
 
@@ -146,8 +146,7 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
         if (controller.JudgeHasSupTre(6)) LearnNeed = LearnNeed / 10 * 9;
 
         IsLearning = true;
-        controller.ProcessJudgeNum = 0;
-        controller.isProcessRateAniPlay = true;
+        controller.StartTimedAction(0);
     }
 
     /// <summary>The partner panel's learn call.</summary>

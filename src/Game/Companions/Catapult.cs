@@ -31,10 +31,10 @@ public sealed class Catapult : Behaviour
     bool m_HomeKnown;
 
     InitProperty m_Controller;
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public PracticePartner Partner => PracticePartnerPart?.GetComponent<PracticePartner>() ?? Controller?.PartnerPanel;
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public PracticePartner Partner => PracticePartnerPart?.GetComponent<PracticePartner>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
 
     /// <summary>The fight's caption on the shared progress bar.</summary>
     public string FightCaption => GetScriptString("斗法中……");

@@ -24,8 +24,7 @@ static class CompanionActions
             label.Value = caption;
         }
         panel?.SetActive(true);
-        controller.ProcessJudgeNum = judgeNum;
-        controller.isProcessRateAniPlay = true;
+        controller.StartTimedAction(judgeNum);
     }
 
     /// <summary>Gives the shared progress panel its own caption back.</summary>

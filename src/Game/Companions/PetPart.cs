@@ -34,9 +34,9 @@ public sealed class PetPart : Behaviour
     bool m_LabelsFound;
 
     InitProperty m_Controller;
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
 
     /// <summary>The search's caption on the shared progress bar.</summary>
     public string FindCaption => GetScriptString("寻觅灵宠中……");

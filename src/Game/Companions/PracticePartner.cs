@@ -45,12 +45,12 @@ public sealed class PracticePartner : Behaviour
     IncreaseSelf m_Inc;
     LifeChange m_Life;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>();
     IPartnerAbilityLearner m_Learner;
     public IPartnerAbilityLearner Learner => m_Learner ??= CompanionLinks.PartnerLearner(AbilityButton);
-    public TalentUpdate Talent => TalentButton?.GetComponent<TalentUpdate>() ?? Controller?.Talent;
+    public TalentUpdate Talent => TalentButton?.GetComponent<TalentUpdate>();
 
     static PlayerRecord Record => PlayerRecord.Instance;
     static string GetScriptString(string source) => GameText.GetScriptString(source);

@@ -35,10 +35,10 @@ public sealed class RobPet : Behaviour
     public GameObject LifeTime;
 
     InitProperty m_Controller;
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
-    public PetPart Pets => PetPart?.GetComponent<PetPart>() ?? Controller?.PetPanel;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
+    public PetPart Pets => PetPart?.GetComponent<PetPart>();
     public IRobSectLinks Sects => CompanionLinks.Sects(SectButton, LeaveSectButton);
 
     /// <summary>The robbery's caption on the shared progress bar.</summary>

@@ -23,7 +23,7 @@ public sealed class TalkNotice : Behaviour
     public float AnswerOffsetX = 344, AnswerOffsetY = 28;
 
     InitProperty m_Controller;
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
 
     static PlayerRecord Record => PlayerRecord.Instance;
     static string GetScriptString(string source) => GameText.GetScriptString(source);

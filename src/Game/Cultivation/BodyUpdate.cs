@@ -25,7 +25,7 @@ public sealed class BodyUpdate : Behaviour
     IncreaseSelf m_Inc;
 
     public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
     List<Body> Records => Bodys?.Bodys;
     int Count => Records?.Count ?? 0;
 

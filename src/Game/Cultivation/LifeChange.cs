@@ -175,7 +175,7 @@ public sealed class LifeChange : Behaviour
     {
         var summary = GameOver?.FindDeep("GameOverText");
         if (summary == null) return;
-        var inc = CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+        var inc = CultivationNum?.GetComponent<IncreaseSelf>();
         string realm = inc?.RealmName(inc.HighestStateLevel) ?? "";
         int round = inc?.RoundLevel ?? 0;
         var rounds = inc?.Rounds?.Rounds;

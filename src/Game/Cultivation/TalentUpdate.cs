@@ -23,7 +23,7 @@ public sealed class TalentUpdate : Behaviour
     IncreaseSelf m_Inc;
 
     public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
     List<Talent> Records => Talents?.Talents;
     int Count => Records?.Count ?? 0;
 

@@ -21,13 +21,11 @@ public static class AbilitiesLayout
         public GameObject MoneyPrice, LifePrice, ArtPrice;
     }
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(GameTemplates.Ability, BuildAbilityRow);
-
     /// <summary>
     /// An entry: 0 the name, 1 the description, 2 the cost, then "FakerAbilityNameText" holding the round upgrade
     /// button (its picture shows the style), the ten-level button and the discard button.
     /// </summary>
-    static GameObject BuildAbilityRow()
+    internal static GameObject BuildAbilityRow()
     {
         var row = new GameObject("AbilityPrefab");
         row.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(RowWidth, RowHeight));

@@ -2,19 +2,18 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
-public static partial class FeatureWiring
+public static class AbilitiesWiring
 {
     /// <summary>The ability learner on the learn button, the entry template, the style switch, the mark and the dialog.</summary>
-    static partial void AttachAbilities(GameObject canvas)
+    public static void Attach(GameObject canvas)
     {
-        var ip = canvas.GetComponent<InitProperty>();
+        var ip = SceneWire.Require(canvas.GetComponent<InitProperty>(), "InitProperty");
         if (ip == null) return;
-        AbilitiesLayout.RegisterTemplates();
         var template = Resources.LoadTemplate(GameTemplates.Ability);
         ip.AbilityPrefab = template;
         var o = AbilitiesLayout.Build(canvas);
 
-        var button = ip.AbilityButton ?? canvas.FindDeep("AbilityButton");
+        var button = SceneWire.Require(ip.AbilityButton, "AbilityButton");
         if (button == null) return;
         var learner = button.GetComponent<LearnAbility>() ?? button.AddComponent<LearnAbility>();
         learner.AbilityPrefab = template;
@@ -28,7 +27,7 @@ public static partial class FeatureWiring
         learner.AbilityNeedText = o.AbilityNeedText;
         learner.ChangeAbi = o.ChangeAbi;
         learner.TalentGO = ip.TalentButton;
-        learner.SectButton = ip.SectButton ?? canvas.FindDeep("SectButton");
+        learner.SectButton = SceneWire.Require(ip.SectButton, "SectButton");
         learner.LeaveSectButton = canvas.FindDeep("LeaveSectButton");
         learner.LifeTime = ip.LifeTime;
         learner.CultivationNum = ip.CultivationNum;
@@ -43,7 +42,7 @@ public static partial class FeatureWiring
             mark.CultivationNum = ip.CultivationNum;
         }
 
-        var dialog = ip.DelAbiImage ?? canvas.FindDeep("DelAbiImage");
+        var dialog = SceneWire.Require(ip.DelAbiImage, "DelAbiImage");
         if (dialog != null)
         {
             var confirm = dialog.GetComponent<ConfirmDelAbi>() ?? dialog.AddComponent<ConfirmDelAbi>();

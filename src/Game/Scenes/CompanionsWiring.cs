@@ -2,15 +2,15 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
-public static partial class FeatureWiring
+public static class CompanionsWiring
 {
     /// <summary>Adds the partner, encounter, chat, pet, pet-talk and robbing components and wires their buttons.</summary>
-    static partial void AttachCompanions(GameObject canvas)
+    public static void Attach(GameObject canvas)
     {
-        var ip = canvas.GetComponent<InitProperty>();
+        var ip = SceneWire.Require(canvas.GetComponent<InitProperty>(), "InitProperty");
         if (ip == null) return;
         CompanionsLayout.Build(canvas);
-        GameObject Find(string name) => canvas.FindDeep(name);
+        GameObject Find(string name) => SceneWire.Find(canvas, name);
         var process = Find("ActionProcess");
         var cultivation = ip.CultivationNum;
         var life = ip.LifeTime;

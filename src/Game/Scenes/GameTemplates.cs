@@ -23,7 +23,7 @@ public static class GameTemplates
         Resources.RegisterTemplate(Notice, BuildNotice);
         Resources.RegisterTemplate(FinishTip, BuildFinishTip);
         Resources.RegisterTemplate(Mission, BuildMission);
-        Resources.RegisterTemplate(Ability, BuildAbility);
+        Resources.RegisterTemplate(Ability, AbilitiesLayout.BuildAbilityRow);
         Resources.RegisterTemplate(Treasure, BuildTreasure);
         Resources.RegisterTemplate(SuperTre, BuildSuperTre);
         Resources.RegisterTemplate(Practice, BuildPractice);
@@ -91,22 +91,6 @@ public static class GameTemplates
         fill.FillAmount = 0;
         Ui.Label("MissionText", bg, "", Ui.Body, TextAnchor.MiddleCenter, Ui.Paper).GameObject.Stretch(10, 4, 10, 20);
         Ui.Label("RewardText", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(460, 4, 212, 88);
-        return row;
-    }
-
-    /// <summary>A learned ability: name, description, cost, and the upgrade button under "FakerAbilityNameText".</summary>
-    static GameObject BuildAbility()
-    {
-        var row = Root("AbilityPrefab", 150);
-        Ui.Fill(row, Ui.PaperDark, Ui.PanelDarkSprite);
-        var name = Ui.Label("AbilityNameText", row, "", Ui.Body, TextAnchor.MiddleLeft, Ui.Seal);
-        name.Bold = true;
-        name.GameObject.At(14, 6, 420, 40);
-        Ui.Label("AbiDesText", row, "", Ui.Small, TextAnchor.UpperLeft, Ui.Ink).GameObject.At(14, 48, 460, 62);
-        Ui.Label("AbilityUpNeedText", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(14, 112, 460, 32);
-        var faker = Ui.Node("FakerAbilityNameText", row).At(486, 10, 180, 130);
-        Ui.Button("AbilityUpdateButton", faker, GetScriptString("精进"), null, Ui.Body).GameObject.At(0, 0, 180, 56);
-        Ui.Button("AbilityDelButton", faker, GetScriptString("散功"), null, Ui.Small, Ui.Ink).GameObject.At(0, 70, 180, 50);
         return row;
     }
 

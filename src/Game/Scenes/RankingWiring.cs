@@ -2,13 +2,13 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
-public static partial class FeatureWiring
+public static class RankingWiring
 {
     /// <summary>Adds the leaderboard behaviour to the rank panel and binds the tab-bar button, page tabs and arrows.</summary>
-    static partial void AttachRanking(GameObject canvas)
+    public static void Attach(GameObject canvas)
     {
-        var controller = canvas.GetComponent<InitProperty>();
-        var rankPart = controller?.RankPart ?? canvas.FindDeep("RankPart");
+        var controller = SceneWire.Require(canvas.GetComponent<InitProperty>(), "InitProperty");
+        var rankPart = SceneWire.Require(controller.RankPart, "RankPart");
         if (rankPart == null) return;
         RankingLayout.Build(rankPart);
 

@@ -2,23 +2,23 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
-public static partial class FeatureWiring
+public static class SectsWiring
 {
     /// <summary>Adds the sect, faith and sacrifice components to the built scene and wires their references.</summary>
-    static partial void AttachSects(GameObject canvas)
+    public static void Attach(GameObject canvas)
     {
         SectsLayout.RegisterTemplates();
         var r = SectsLayout.Arrange(canvas);
-        var ip = canvas.GetComponent<InitProperty>();
-        GameObject Find(string name) => canvas.FindDeep(name);
+        var ip = SceneWire.Require(canvas.GetComponent<InitProperty>(), "InitProperty");
+        GameObject Find(string name) => SceneWire.Find(canvas, name);
 
-        var cultivation = ip?.CultivationNum ?? Find("CultivationNum");
-        var lifeTime = ip?.LifeTime ?? Find("LifeTime");
-        var abilityButton = ip?.AbilityButton ?? Find("AbilityButton");
-        var treasureButton = ip?.TreasureButton ?? Find("TreasureButton");
-        var bodyButton = ip?.BodyButton ?? Find("BodyButton");
+        var cultivation = SceneWire.Require(ip.CultivationNum, "CultivationNum");
+        var lifeTime = SceneWire.Require(ip.LifeTime, "LifeTime");
+        var abilityButton = SceneWire.Require(ip.AbilityButton, "AbilityButton");
+        var treasureButton = SceneWire.Require(ip.TreasureButton, "TreasureButton");
+        var bodyButton = SceneWire.Require(ip.BodyButton, "BodyButton");
         var actionProcess = Find("ActionProcess");
-        var missionContent = ip?.MissionContent ?? Find("MissionContent");
+        var missionContent = SceneWire.Require(ip.MissionContent, "MissionContent");
 
         FindSect sect = null;
         if (r.SectButton != null)
@@ -59,7 +59,7 @@ public static partial class FeatureWiring
             leave.AbilityButton = abilityButton;
             leave.TreasureButton = treasureButton;
             leave.MissionContent = missionContent;
-            leave.LeaveSectBG = ip?.LeaveSectBG ?? Find("LeaveSectBG");
+            leave.LeaveSectBG = SceneWire.Require(ip.LeaveSectBG, "LeaveSectBG");
             leave.LeaveSectBG?.FindDeep("YesButton")?.GetComponent<Button>()?.OnClick.AddListener(() => leave.LeaveSectClick(false));
         }
 
@@ -107,14 +107,8 @@ public static partial class FeatureWiring
             luck.Canvas = canvas;
         }
 
-        // The time speed-up advances a running search cool-down too.
-        var fastButton = Find("TimeFastButton");
-        var fastYes = (ip?.TimeFastRe ?? Find("TimeFastRe"))?.FindDeep("YesButton");
-        if (sect != null && fastButton != null && fastYes != null)
-        {
-            var watch = fastButton.AddComponent<SectSpeedUpWatch>();
-            watch.SectButton = r.SectButton;
-            fastYes.GetComponent<Button>()?.OnClick.AddListener(watch.AfterSpeedUp);
-        }
+        // The time speed-up advances a running search cool-down too, in its own handler.
+        var speedUp = Find("TimeFastButton")?.GetComponent<GetAdTime>();
+        if (speedUp != null) speedUp.SectButton = r.SectButton;
     }
 }

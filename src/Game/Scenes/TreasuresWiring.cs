@@ -2,24 +2,24 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
-public static partial class FeatureWiring
+public static class TreasuresWiring
 {
     /// <summary>The treasure finder on the treasure button, its references, and the discard confirmation.</summary>
-    static partial void AttachTreasures(GameObject canvas)
+    public static void Attach(GameObject canvas)
     {
-        var controller = canvas.GetComponent<InitProperty>();
-        GameObject Find(string name) => canvas.FindDeep(name);
+        var controller = SceneWire.Require(canvas.GetComponent<InitProperty>(), "InitProperty");
+        GameObject Find(string name) => SceneWire.Find(canvas, name);
 
-        var button = controller?.TreasureButton ?? Find("TreasureButton");
+        var button = SceneWire.Require(controller.TreasureButton, "TreasureButton");
         if (button == null) return;
         var finder = button.GetComponent<FindTreasure>() ?? button.AddComponent<FindTreasure>();
         finder.TreasurePrefab = TreasuresLayout.PrepareTemplate();
-        finder.TreasureContent = controller?.TreasureContent ?? Find("TreasureContent");
+        finder.TreasureContent = SceneWire.Require(controller.TreasureContent, "TreasureContent");
         finder.TreasureName = TreasuresLayout.CountLabel(canvas);
         finder.TreasureNeedText = Find("TreasureNeedText");
         finder.DelTreTip = Find("DelTreTip");
-        finder.LifeTime = controller?.LifeTime ?? Find("LifeTime");
-        finder.CultivationNum = controller?.CultivationNum ?? Find("CultivationNum");
+        finder.LifeTime = SceneWire.Require(controller.LifeTime, "LifeTime");
+        finder.CultivationNum = SceneWire.Require(controller.CultivationNum, "CultivationNum");
         finder.LeaveSectButton = Find("LeaveSectButton");
         finder.Canvas = canvas;
 

@@ -26,10 +26,10 @@ public sealed class BelieveContribution : Behaviour
 
     InitProperty m_Controller;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
-    public BodyUpdate Body => BodyButton?.GetComponent<BodyUpdate>() ?? Controller?.Body;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
+    public BodyUpdate Body => BodyButton?.GetComponent<BodyUpdate>();
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);
 
@@ -65,8 +65,7 @@ public sealed class BelieveContribution : Behaviour
         BelieveProcess?.SetActive(true);
         life.LifeTime *= 0.3f;
         life.RefreshLabels();
-        controller.isProcessRateAniPlay = true;
-        controller.ProcessJudgeNum = 1;
+        controller.StartTimedAction(1);
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>

@@ -34,8 +34,8 @@ public sealed class ChooseSectRe : Behaviour
     static readonly Color FailColor = SectText.Rgb(100, 50, 40);
 
     InitProperty m_Controller;
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
     public FindSect Sect => SectButton?.GetComponent<FindSect>();
 
     /// <summary>The offer: the requirement labels and marks are its children.</summary>

@@ -66,9 +66,9 @@ public sealed partial class FindSect : Behaviour
     IncreaseSelf m_Inc;
     Button m_Button;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
     public LeaveSect Leave => LeaveSectButton?.GetComponent<LeaveSect>();
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);
@@ -158,8 +158,7 @@ public sealed partial class FindSect : Behaviour
         // Only one timed action runs at a time, and nothing is charged for a search that may not start.
         if (!CanSearch || controller.isProcessRateAniPlay) return;
         ActionProcess?.SetActive(true);
-        controller.isProcessRateAniPlay = true;
-        controller.ProcessJudgeNum = 4;
+        controller.StartTimedAction(4);
         inc.Renown -= RenownNeed;
         Renown = inc.Renown;
     }

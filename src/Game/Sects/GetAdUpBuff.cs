@@ -26,7 +26,7 @@ public sealed class GetAdUpBuff : Behaviour
 
     public void GetAdUpBuffClick()
     {
-        var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         if (adWinBuff >= MaxLuck)
         {
             controller?.TipAndNotice(GetScriptString("运气已经到达顶峰 无法再提升"));

@@ -22,8 +22,8 @@ public sealed class LearnSectAbi : Behaviour
     int m_ListAlignment = int.MinValue;
     InitProperty m_Controller;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
     public LearnAbility Learner => AbilityButton?.GetComponent<LearnAbility>();
     public FindSect Sect => SectButton?.GetComponent<FindSect>();
 
@@ -74,8 +74,7 @@ public sealed class LearnSectAbi : Behaviour
         if (CanlearnAbiList.Count == 0) return;
         ActionProcess?.SetActive(true);
         m_IsLearning = true;
-        controller.isProcessRateAniPlay = true;
-        controller.ProcessJudgeNum = 0;
+        controller.StartTimedAction(0);
     }
 
     void LearnDone(InitProperty controller, LearnAbility learner, IncreaseSelf inc)

@@ -27,9 +27,9 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
 
     InitProperty m_Controller;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
     public FindSect Sect => SectButton?.GetComponent<FindSect>();
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);

@@ -24,9 +24,9 @@ public sealed class SacrificeButton : Behaviour
 
     InitProperty m_Controller;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
 
     protected override void Awake() => ClickBinding.Bind(this, AwakeSacrificeProcess);
 
@@ -59,8 +59,7 @@ public sealed class SacrificeButton : Behaviour
         if (controller == null || inc == null || controller.isProcessRateAniPlay || inc.Money < SacrificeNeed) return;
         SacrificeProcess?.SetActive(true);
         inc.Money *= 0.2f;
-        controller.isProcessRateAniPlay = true;
-        controller.ProcessJudgeNum = 2;
+        controller.StartTimedAction(2);
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>

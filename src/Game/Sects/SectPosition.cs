@@ -44,9 +44,9 @@ public sealed class SectPosition : Behaviour
 
     InitProperty m_Controller;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => LifeTime?.GetComponent<LifeChange>();
     public FindSect Sect => SectButton?.GetComponent<FindSect>();
 
     /// <summary>The position's row: the labels are its children.</summary>
@@ -156,8 +156,7 @@ public sealed class SectPosition : Behaviour
         if (controller == null || inc == null || controller.isProcessRateAniPlay || inc.SectContri < ChallengeNeed || IsDone) return false;
         IsWaitResult = true;
         ActionProcess?.SetActive(true);
-        controller.isProcessRateAniPlay = true;
-        controller.ProcessJudgeNum = 3;
+        controller.StartTimedAction(3);
         inc.SectContri -= ChallengeNeed;
         PlayerPrefs.SetInt("SectContri", inc.SectContri);
         return true;

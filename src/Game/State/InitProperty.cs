@@ -132,6 +132,16 @@ public partial class InitProperty : Behaviour
     public bool hasRobDone;
     public int ProcessJudgeNum;
 
+    /// <summary>
+    /// Starts the practice bar for a timed action; when it is full the bar sets the done flag that
+    /// <paramref name="judgeNum"/> names (0 learning, 1 faith, 2 sacrifice, 3 challenge, 4 sect search, …).
+    /// </summary>
+    public void StartTimedAction(int judgeNum)
+    {
+        ProcessJudgeNum = judgeNum;
+        isProcessRateAniPlay = true;
+    }
+
     // Missions.
     public int MissionCanDoNum;
     public float MissionFreshTimer;

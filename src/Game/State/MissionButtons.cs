@@ -13,7 +13,7 @@ public class RefreshCanMission : Behaviour
 
     public void RefCanMisClick()
     {
-        var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         if (controller == null) return;
         controller.MissionCanDoNum = 5;
         controller.MissionFreshTimer = 0;
@@ -32,7 +32,7 @@ public class GetAdTime : Behaviour
     public void GetAdTimeClick()
     {
         if (GetTimes > 2) return;
-        var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         if (controller == null) return;
         int years;
         string text;
@@ -62,6 +62,7 @@ public class GetAdTime : Behaviour
             mission.DoingMission(remaining);
         }
         controller.Finder?.AdvanceCoolDown(d);
+        SectButton?.GetComponent<FindSect>()?.AdvanceCoolDown(d);
         controller.MissionFreshTimer += d;
         if (controller.IsSectPro) controller.BeChaTimer += d;
         GetTimes += 1;

@@ -60,9 +60,9 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
     BigInteger m_ShownNeed = BigInteger.MinusOne;
     int m_ShownYears = int.MinValue;
 
-    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
-    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>() ?? Controller?.Inc;
-    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>() ?? Controller?.Life;
+    public InitProperty Controller => m_Controller ??= Canvas?.GetComponent<InitProperty>();
+    public IncreaseSelf Inc => m_Inc ??= CultivationNum?.GetComponent<IncreaseSelf>();
+    public LifeChange Life => m_Life ??= LifeTime?.GetComponent<LifeChange>();
 
     int PassiveCount => TreasureLib?.Treasures?.Count ?? 0;
     int ActiveCount => InitiativeTreLib?.InitiativeTres?.Count ?? 0;

@@ -53,7 +53,7 @@ public sealed class TreasureDel : Behaviour
     {
         if (IsRemoved) return;
         var finder = TreasureButton?.GetComponent<FindTreasure>();
-        var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         int count = 0;
         if (finder != null)
         {

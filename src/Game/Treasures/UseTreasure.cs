@@ -60,7 +60,7 @@ public sealed class UseTreasure : Behaviour
         FindReferences();
         var finder = TreasureButton?.GetComponent<FindTreasure>();
         var inc = CultivationNum?.GetComponent<IncreaseSelf>() ?? finder?.Inc;
-        var controller = Canvas?.GetComponent<InitProperty>() ?? finder?.Controller ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         m_Used = true;
 
         if (inc != null)

@@ -32,7 +32,7 @@ sealed class AbilityRig
         Controller.AbilityContent = AbilityContent;
         Controller.AbiContent = AbilityContent;
 
-        AbilitiesLayout.RegisterTemplates();
+        GameTemplates.Register();
         var template = Resources.LoadTemplate(GameTemplates.Ability);
         Controller.AbilityPrefab = template;
 

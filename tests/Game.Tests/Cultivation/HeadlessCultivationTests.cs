@@ -18,10 +18,8 @@ public sealed class HeadlessCultivationTests : IDisposable
 
     void Launch(Action seed = null)
     {
-        OrvaneFramework.Runtime.FrameworkRoot.ResetStatics();
-        PlayerRecord.Dispose();
-        RandomSource.Current = new SystemRandomSource(3);
         m_Host = new HeadlessHost(m_DataDir, startUtc: StartUtc);
+        RandomSource.Current = new SystemRandomSource(3);
         seed?.Invoke();
         GameBoot.Register();
         m_Host.Start(0);

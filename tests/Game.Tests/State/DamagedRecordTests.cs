@@ -8,6 +8,7 @@ public class DamagedRecordTests
     public void A_damaged_record_file_is_kept_aside_and_the_player_is_told()
     {
         using var s = new GameSession(GameSession.Settled);
+        s.ExpectError("is damaged");
         s.Host.RunSeconds(6);
         s.Close();
         var file = Directory.GetFiles(s.DataDir, "PlayerRecord.json", SearchOption.AllDirectories).Single();

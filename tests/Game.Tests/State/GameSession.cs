@@ -25,10 +25,10 @@ sealed class GameSession : IDisposable
     /// </summary>
     public void Launch(Action seedStore = null, DateTime? startUtc = null)
     {
-        OrvaneFramework.Runtime.FrameworkRoot.ResetStatics();
-        PlayerRecord.Dispose();
-        RandomSource.Current = new SystemRandomSource(7);
+        // The host starts with the one process reset; the session then listens for faults and fixes its draws.
         Host = new HeadlessHost(DataDir, startUtc: startUtc ?? StartUtc);
+        Listen();
+        RandomSource.Current = new SystemRandomSource(7);
         seedStore?.Invoke();
         GameBoot.Register();
         Host.Start(0);
@@ -41,6 +41,30 @@ sealed class GameSession : IDisposable
         Host.Shutdown();
         PlayerPrefs.Save();
     }
+
+    readonly List<string> m_Faults = new();
+    readonly List<string> m_Expected = new();
+
+    /// <summary>A logged error or an engine exception containing <paramref name="fragment"/> is part of the test.</summary>
+    public void ExpectError(string fragment) => m_Expected.Add(fragment);
+
+    /// <summary>Errors and exceptions so far that no <see cref="ExpectError"/> covers.</summary>
+    public IReadOnlyList<string> Faults => m_Faults.Where(f => !m_Expected.Any(f.Contains)).ToList();
+
+    void Listen()
+    {
+        EngineLog.Captured -= OnLog;
+        EngineLog.Captured += OnLog;
+        World.Exception -= OnException;
+        World.Exception += OnException;
+    }
+
+    void OnLog(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) m_Faults.Add(text);
+    }
+
+    void OnException(Behaviour b, string callback, Exception e) => m_Faults.Add($"{b.GetType().Name}.{callback}: {e.Message}");
 
     public InitProperty Controller => InitProperty.Find();
     public IncreaseSelf Inc => Controller?.Inc;
@@ -79,8 +103,13 @@ sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        EngineLog.Captured -= OnLog;
+        World.Exception -= OnException;
         GameHost.ResetAll();
         if (m_OwnsDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        // A session fails on any fault its test did not expect.
+        var faults = Faults;
+        Assert.True(faults.Count == 0, "unexpected errors in the game session:\n" + string.Join("\n", faults));
     }
 }

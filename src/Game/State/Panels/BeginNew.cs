@@ -28,7 +28,7 @@ public class BeginNew : Behaviour
         record.NameNum += 1;
         record.MyRankData = new MyRankData { Id = InitProperty.RankId(record) };
 
-        (Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find())?.Save();
+        (Canvas?.GetComponent<InitProperty>())?.Save();
         Invoke(() => SceneManager.LoadSceneAsync(1), 1f, "LoadNewLife");
     }
 }

@@ -25,7 +25,7 @@ public class ChooseHead : Behaviour
         CurrentHead = head;
         PlayerPrefs.SetInt("CurrentHeadNum", CurrentHead);
         ShowOwn();
-        (Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find())?.ShowHead(CurrentHead);
+        (Canvas?.GetComponent<InitProperty>())?.ShowHead(CurrentHead);
         var inc = CultivationNum?.GetComponent<IncreaseSelf>();
         if (inc != null) inc.CurrentHead = CurrentHead;
     }

@@ -25,7 +25,7 @@ public class InputPlayerName : Behaviour
         var typed = Field != null ? Field.Text : InputText?.PlainText ?? "";
         var name = CleanName(typed);
         if (name.Length == 0) name = InitProperty.DefaultPlayerName;
-        var controller = Canvas?.GetComponent<InitProperty>() ?? InitProperty.Find();
+        var controller = Canvas?.GetComponent<InitProperty>();
         if (controller == null) return;
         controller.PlayerName = name;
         // The header shows the name at once, even while the tutorial holds the clock.

@@ -11,7 +11,7 @@ public class KeyboardTips : Behaviour
     {
         if (!Input.GetActionDown(InputAction.Confirm) && !Input.GetActionDown(InputAction.Cancel)) return;
         if (InputField.Focused != null) return;
-        var controller = Controller ?? InitProperty.Find();
+        var controller = Controller;
         var tips = controller?.OpenTips();
         if (tips == null || tips.Count == 0) return;
         controller.CloseTip(tips[^1]);
