@@ -108,6 +108,8 @@ public sealed class AbilityDelete : Behaviour
         {
             learner.LearnedNum -= 1;
             (entry.IsPartner ? learner.HasLearnPAbi : learner.AbiList).Remove(entry.AbilityNum);
+            // The name goes with the entry, or a later ascension could carry a name nobody holds.
+            learner.AbiNameList.Remove(entry.AbilityName);
         }
 
         if (inc != null)

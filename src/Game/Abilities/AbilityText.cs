@@ -47,7 +47,7 @@ public static class AbilityText
     {
         string g = TextForm.Group(growth);
         if (isPartner) return GetScriptString("每年增加") + g + GetScriptString("双修修为");
-        if (sort == Righteous) return GetScriptString("每秒增加") + g + GetScriptString("正派修为");
+        if (sort == Righteous) return GetScriptString("每年增加") + g + GetScriptString("正派修为");
         if (sort == Evil) return GetScriptString("每年增加") + g + GetScriptString("邪派修为");
         if (sort == Ordinary) return GetScriptString("每年增加") + g + GetScriptString("一般修为");
         return GetScriptString("每年增加") + g + GetScriptString("散修修为");

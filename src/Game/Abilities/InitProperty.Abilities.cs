@@ -84,7 +84,8 @@ public partial class InitProperty
         PlayerPrefs.SetInt("learnNeedMoney", learner.LearnNeedMoney);
 
         var rows = learner.Rows();
-        for (int i = 0; i < learner.LearnedNum && i < rows.Count; i++)
+        int written = Math.Min(learner.LearnedNum, rows.Count);
+        for (int i = 0; i < written; i++)
         {
             var row = rows[i];
             var u = LearnAbility.EntryOf(row);
@@ -109,7 +110,17 @@ public partial class InitProperty
             PlayerPrefs.SetInt("isTop" + i, u.IsTop ? 1 : 0);
             PlayerPrefs.SetInt("isPartner" + i, u.IsPartner ? 1 : 0);
         }
+        // A discarded entry leaves no keys behind for a later list to read as its own.
+        for (int i = written; PlayerPrefs.HasKey("abilityNum" + i); i++)
+            foreach (var family in s_AbilityEntryKeys) PlayerPrefs.DeleteKey(family + i);
     }
+
+    static readonly string[] s_AbilityEntryKeys =
+    {
+        "abilityNameText", "abiDesText", "abilityUpNeedText", "abilityName", "abilitySort", "abilityLevel",
+        "abiIncreasePerSecond", "abiUpdateNeed", "abilityMoneyBuff", "abilityLifeBuff", "abilityRenownBuff", "littleLv",
+        "upStyle", "advanceNum", "abilityNum", "flux", "IsChaos", "abilityLv", "isTop", "isPartner",
+    };
 
     /// <summary>Restores the learner and rebuilds the entries from their stored numbers and labels.</summary>
     void LoadAbilityState()

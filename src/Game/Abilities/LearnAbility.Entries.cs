@@ -214,11 +214,7 @@ public sealed partial class LearnAbility
     /// <summary>The entry components of the living rows, top to bottom.</summary>
     public List<UpdateAbility> Entries() => Rows().Select(EntryOf).ToList();
 
-    /// <summary>The name of a held entry with this ability number and family.</summary>
-    public string AbilityNameOf(int abilityNumber, bool isPartner)
-    {
-        foreach (var entry in Entries())
-            if (entry.AbilityNum == abilityNumber && entry.IsPartner == isPartner) return entry.AbilityName;
-        return null;
-    }
+    /// <summary>The held entries of one family, top to bottom: each one's ability number and its own name.</summary>
+    public IReadOnlyList<(int Number, string Name)> HeldAbilities(bool isPartner) =>
+        Entries().Where(e => e.IsPartner == isPartner).Select(e => (e.AbilityNum, e.AbilityName)).ToList();
 }

@@ -13,8 +13,8 @@ public interface IAbilityLearner
     List<int> HasLearnPAbi { get; }
     /// <summary>Names of every ability held, own and partner.</summary>
     List<string> AbiNameList { get; }
-    /// <summary>The name of a held entry with this ability number and family.</summary>
-    string AbilityNameOf(int abilityNumber, bool isPartner);
+    /// <summary>The held entries of one family, top to bottom: each one's ability number and its own name.</summary>
+    IReadOnlyList<(int Number, string Name)> HeldAbilities(bool isPartner);
 }
 
 /// <summary>What the cultivation components need of the treasure finder (on the treasure button).</summary>

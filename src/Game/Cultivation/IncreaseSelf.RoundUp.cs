@@ -89,8 +89,11 @@ public partial class IncreaseSelf
         var family = usePartner ? partner : own;
         PlayerPrefs.SetInt(typeKey, usePartner ? 1 : 0);
 
-        int number = family[RandomSource.Range(0, family.Count)];
-        string name = learner.AbilityNameOf(number, usePartner) ?? "";
+        // The name comes with the chosen entry: an ability learned twice has two entries with two names.
+        var held = learner.HeldAbilities(usePartner);
+        int position = RandomSource.Range(0, family.Count);
+        var (number, name) = position < held.Count ? held[position] : (family[position], "");
+        name ??= "";
         PlayerPrefs.SetInt(symbolKey, number);
         PlayerPrefs.SetString(nameKey, name);
 

@@ -131,7 +131,7 @@ public sealed class ChooseSectRe : Behaviour
         if (sect.IsMember) return;
         var level = GameText.LabelOf(Child("SectLevel"));
         sect.FindSectClick(SectRand, SectName, level?.Value ?? "", level?.Color ?? Ui.Ink);
-        sect.CurrentSectLName = SectLName;
+        sect.SetSectLastName(SectLName);
         sect.InitivativeSect?.SetActive(false);
     }
 }

@@ -9,6 +9,13 @@ public sealed partial class FindSect
     /// <paramref name="sectLevel"/> in <paramref name="sectLvColor"/>. On a load the yearly rates and the contribution
     /// are left alone: the stored values already hold them.
     /// </summary>
+    /// <summary>The prefix of abilities learned from now on; stored so a restart keeps it.</summary>
+    public void SetSectLastName(string lastName)
+    {
+        CurrentSectLName = lastName;
+        PlayerPrefs.SetString("useSectLName", lastName ?? "");
+    }
+
     public void FindSectClick(int randNum, string useSectName, string sectLevel, Color sectLvColor)
     {
         var sect = SectAt(randNum);

@@ -123,7 +123,8 @@ public partial class InitProperty
         }
         int level = PlayerPrefs.GetInt("sectLv", 0);
         sect.FindSectClick(randSectNum, PlayerPrefs.GetString("useSectName", ""), PlayerPrefs.GetString("sectLevel", ""), SectRules.SavedLevelColor(level));
-        sect.CurrentSectLName = name;
+        // Saves from before the last-name key carry only the full name.
+        sect.CurrentSectLName = PlayerPrefs.HasKey("useSectLName") ? PlayerPrefs.GetString("useSectLName") : name;
         for (int j = 0; j < 4; j++)
         {
             var position = sect.PositionAt(j);

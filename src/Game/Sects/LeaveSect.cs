@@ -81,6 +81,7 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
 
         sect.CanFindSect.Clear();
         sect.CurrentSectLName = SectText.Loose;
+        PlayerPrefs.DeleteKey("useSectLName");
         if (controller != null) controller.isLeft = true;
 
         var exits = Exits?.Exits;

@@ -25,6 +25,38 @@ public class AbilitySaveTests
     }
 
     [Fact]
+    public void ADiscardedAbilityLeavesNeitherItsNameNorItsKeysInTheSave()
+    {
+        var rig = new AbilityRig(Own(), Partner()).Start();
+        var keep = rig.Learn(0, 7);
+        var drop = rig.Learn(1, 12);
+        rig.Controller.SaveGame();
+        Assert.True(PlayerPrefs.HasKey("abilityNum1"));
+
+        rig.DeleteOf(drop).AbilityDelteClick(2);
+        rig.Controller.SaveGame();
+
+        Assert.Equal(new[] { keep.AbilityName }, rig.Learner.AbiNameList);
+        Assert.DoesNotContain(PlayerPrefs.Keys, k => k.EndsWith('1') && (k.StartsWith("abiNameList") || k.StartsWith("abilityNum") || k.StartsWith("abilityName") || k.StartsWith("flux")));
+        var back = Reload();
+        Assert.Equal(new[] { keep.AbilityName }, back.Learner.AbiNameList);
+        Assert.Equal(keep.AbilityName, back.Learner.Entries().Single().AbilityName);
+    }
+
+    [Fact]
+    public void HeldAbilitiesNameEachEntryEvenWhenANumberIsHeldTwice()
+    {
+        var rig = new AbilityRig(Own(), Partner()).Start();
+        var first = rig.Learn(0, 7);
+        var second = rig.Learn(0, 9);
+        first.AbilityName = "散修-甲诀";
+        second.AbilityName = "散修-乙诀";
+        rig.Learn(0, 5, partner: true);
+        Assert.Equal(new[] { (0, "散修-甲诀"), (0, "散修-乙诀") }, rig.Learner.HeldAbilities(false));
+        Assert.Single(rig.Learner.HeldAbilities(true));
+    }
+
+    [Fact]
     public void EntriesCountersAndListsSurviveASave()
     {
         var rig = new AbilityRig(Own(), Partner()).Start();

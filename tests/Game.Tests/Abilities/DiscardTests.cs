@@ -88,7 +88,7 @@ public class DiscardTests
         Assert.Equal(moneySpeed, rig.Inc.MoneySpeed);
         Assert.Equal(150, rig.Learner.LearnNeedMoney);
         Assert.Equal(new[] { 0 }, rig.Learner.AbiList);
-        Assert.Equal(2, rig.Learner.AbiNameList.Count);
+        Assert.Equal(new[] { keep.AbilityName }, rig.Learner.AbiNameList);
         Assert.Same(keep, rig.Learner.Entries().Single());
     }
 

@@ -100,7 +100,7 @@ public class LearningTests
     [Theory]
     // sort, partner, sect name prefix, expected name, expected growth line start
     [InlineData("散修功法", false, null, "散修-逍遥诀", "每年增加")]
-    [InlineData("正派功法", false, "青云", "青云-太清诀", "每秒增加")]
+    [InlineData("正派功法", false, "青云", "青云-太清诀", "每年增加")]
     [InlineData("邪派功法", false, "散修", "散修-血煞诀", "每年增加")]
     [InlineData("一般功法", false, "", "散修-太清诀", "每年增加")]
     [InlineData("邪派功法", true, "青云", "双修-合欢诀", "每年增加")]

@@ -124,6 +124,25 @@ public class AscensionTests
         Assert.Equal(new[] { 11 }, learner.AbiList);
     }
 
+    [Fact]
+    public void TheInheritedNameIsTheChosenEntrysOwn()
+    {
+        var rig = AtTheLastRealm();
+        var learner = rig.AddToAbilityButton<FakeLearner>();
+        // Ability 7 learned twice under two names.
+        learner.AbiList.AddRange(new[] { 7, 7 });
+        learner.AbiNameList.AddRange(new[] { "甲诀", "乙诀" });
+        learner.OwnEntries = new() { (7, "甲诀"), (7, "乙诀") };
+        // treasure pick, then the family is own (only one), position 1
+        RandomSource.Current = new QueuedRandom().Ints(0, 1);
+
+        rig.Inc.RoundUp();
+
+        Assert.Equal(7, PlayerPrefs.GetInt("AbilitySymbol_0"));
+        Assert.Equal("乙诀", PlayerPrefs.GetString("Abi_0_Name"));
+        Assert.Equal(new[] { "甲诀" }, learner.AbiNameList);
+    }
+
     [Theory]
     [InlineData(1, 0, 8)]
     [InlineData(2, 1, 3)]

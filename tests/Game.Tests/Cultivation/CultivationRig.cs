@@ -23,7 +23,10 @@ sealed class FakeLearner : Component, IAbilityLearner
     public List<int> AbiList { get; } = new();
     public List<int> HasLearnPAbi { get; } = new();
     public List<string> AbiNameList { get; } = new();
-    public string AbilityNameOf(int abilityNumber, bool isPartner) => (isPartner ? "侣功" : "功") + abilityNumber;
+    /// <summary>Own entries with their own names; by default each held number is named after itself.</summary>
+    public List<(int Number, string Name)> OwnEntries;
+    public IReadOnlyList<(int Number, string Name)> HeldAbilities(bool isPartner) =>
+        (isPartner ? null : OwnEntries) ?? (isPartner ? HasLearnPAbi : AbiList).Select(n => (n, (isPartner ? "侣功" : "功") + n)).ToList();
 }
 
 sealed class FakeTreasures : Component, ITreasureHolder

@@ -171,6 +171,25 @@ public sealed class SectJourneyTests : IDisposable
         Assert.False(s.Ip.IsSectPro);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]  // a save from before the last name was stored
+    public void AbilitiesLearnedAfterARestartCarryTheSectLastName(bool lastNameStored)
+    {
+        s.Search();
+        var choose = s.Join(0);
+        Assert.NotEqual(choose.SectName, choose.SectLName);
+
+        s.S.Close();
+        s.S.Launch(lastNameStored ? null : () => PlayerPrefs.DeleteKey("useSectLName"));
+
+        var expected = lastNameStored ? choose.SectLName : choose.SectName;
+        Assert.Equal(expected, s.Sect.CurrentSectLName);
+        var learner = s.Ip.Learner;
+        var entry = learner.LearnNew(learner.CanlearnAbiList[0], "", false);
+        Assert.StartsWith(expected + "-", entry.AbilityName);
+    }
+
     [Fact]
     public void TheSectAndItsLadderSurviveARestart()
     {
@@ -191,7 +210,7 @@ public sealed class SectJourneyTests : IDisposable
         s.S.Launch();
 
         Assert.Equal(choose.SectName, s.Ip.SectNameText.Value);
-        Assert.Equal(choose.SectName, s.Sect.CurrentSectLName);
+        Assert.Equal(choose.SectLName, s.Sect.CurrentSectLName);
         Assert.Equal(moneySpeed, s.Inc.MoneySpeed);
         Assert.Equal(lifeSpeed, s.Life.LifeChangeSpeed);
         Assert.Equal(900, s.Inc.SectContri);
