@@ -9,7 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string assets = args.Length > 0 ? args[0] : FindAssets();
+        string? assets = args.Length > 0 ? args[0] : FindAssets();
         if (assets == null)
         {
             Console.Error.WriteLine("Run from inside the repository or pass the assets folder.");
@@ -51,7 +51,7 @@ public static class Program
         return 0;
     }
 
-    static string FindAssets()
+    static string? FindAssets()
     {
         for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
         {

@@ -76,7 +76,7 @@ public static class Synth
     }
 
     /// <summary>Bell or chime: inharmonic sine partials with their own decays.</summary>
-    public static float[] Bell(int sr, float freq, float seconds, float decay = 1.2f, float bright = 1f, float[] ratios = null, float[] amps = null)
+    public static float[] Bell(int sr, float freq, float seconds, float decay = 1.2f, float bright = 1f, float[]? ratios = null, float[]? amps = null)
     {
         ratios ??= new[] { 1f, 2.01f, 2.76f, 4.07f, 5.43f };
         amps ??= new[] { 1f, 0.5f, 0.35f, 0.2f, 0.12f };

@@ -32,7 +32,8 @@ public static class Wav
             short s = (short)Math.Clamp(MathF.Round(v), -32768, 32767);
             BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), s);
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+        // A full path always has a folder.
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, b);
     }
 }
