@@ -6,10 +6,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        // "loop SECONDS" is a quick timed headless run without BenchmarkDotNet's statistics.
+        // "loop [SECONDS] [DIR]": a timed headless run of a continued game, light and full save, on a data
+        // directory created under DIR (the system temporary folder by default), without BenchmarkDotNet's statistics.
         if (args.Length > 0 && args[0] == "loop")
         {
-            HeadlessLoopBench.TimedRun(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            LoopReport.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600,
+                args.Length > 2 ? args[2] : null);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

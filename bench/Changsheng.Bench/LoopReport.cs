@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using Changsheng.Engine;
+
+namespace Changsheng.Bench;
+
+/// <summary>
+/// A timed headless run of a continued game: frames per second, the mean and worst frame, the frames that save
+/// on their own, allocation per frame, and the focus-loss save.
+/// </summary>
+public static class LoopReport
+{
+    public static void Run(double seconds, string parent)
+    {
+        foreach (var size in new[] { SaveSize.Light, SaveSize.Full })
+        {
+            using var game = PlayedGame.Continue(size, parent);
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "1")
+                foreach (var kv in OrvaneGame.GameStateSummary.Collect()) Console.WriteLine($"  {kv.Key} = {(kv.Value is Array a ? string.Join(",", a.Cast<object>()) : kv.Value)}");
+            Loop(game, size, seconds);
+            FocusLoss(game, size, 60);
+        }
+    }
+
+    static void Loop(PlayedGame game, SaveSize size, double seconds)
+    {
+        var host = game.Host;
+        var ip = game.Controller;
+        int frames = (int)Math.Round(seconds / host.FrameSeconds);
+        var plain = new List<double>(frames);
+        var saving = new List<double>();
+        long plainBytes = 0;
+        int paused = 0;
+        double ms = 1000.0 / Stopwatch.Frequency;
+        GC.Collect();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            if ((i & 31) == 0 && ip.JudgeTip())
+            {
+                // Random events open tips now and then; the player closes them.
+                paused++;
+                game.CloseTips();
+            }
+            int prefSaves = PlayerPrefs.SaveCount;
+            float saveTimer = ip.SaveTimer;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            long t1 = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bool saved = PlayerPrefs.SaveCount != prefSaves || ip.SaveTimer < saveTimer;
+            if (saved) saving.Add((t1 - t0) * ms);
+            else
+            {
+                plain.Add((t1 - t0) * ms);
+                plainBytes += allocated;
+            }
+        }
+        total.Stop();
+        var all = plain.Concat(saving).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{size,-5} loop   {seconds:F0} s simulated, {frames} frames in {total.Elapsed.TotalSeconds:F2} s = {frames / total.Elapsed.TotalSeconds:F0} frames/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{size,-5} frame  mean {all.Average() * 1000:F1} µs, worst {all.Max():F2} ms; frames without a save: mean {plain.Average() * 1000:F1} µs, worst {plain.Max():F2} ms, {plainBytes / (double)plain.Count:F0} B allocated per frame"));
+        if (saving.Count > 0)
+        {
+            saving.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, worst {saving[^1]:F2} ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run"));
+        }
+        if (paused > 0) Console.WriteLine($"{size,-5} tips   closed {paused} times during the run");
+    }
+
+    static void FocusLoss(PlayedGame game, SaveSize size, int count)
+    {
+        var host = game.Host;
+        var times = new List<double>(count);
+        for (int i = 0; i < count; i++)
+        {
+            host.RunFrames(15);
+            var w = Stopwatch.StartNew();
+            host.Focus(false);
+            w.Stop();
+            times.Add(w.Elapsed.TotalMilliseconds);
+            host.Focus(true);
+            game.CloseTips();
+        }
+        times.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{size,-5} focus  {count} focus-loss saves, median {times[count / 2]:F2} ms, worst {times[^1]:F2} ms"));
+    }
+}
