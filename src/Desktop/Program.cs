@@ -38,7 +38,15 @@ public static class Program
             Console.Error.WriteLine($"changsheng: cannot use data directory '{dataDir}': {e.Message}");
             return 2;
         }
-        return cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
+        try
+        {
+            return cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
+        }
+        catch (PreferenceStoreException e)
+        {
+            Console.Error.WriteLine("changsheng: " + e.Message);
+            return 1;
+        }
     }
 
     internal static void WriteSceneDump(CommandLine cl)

@@ -110,6 +110,22 @@ public class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void A_preference_store_that_cannot_be_opened_stops_the_game_naming_it_and_touching_nothing()
+    {
+        // A directory where the database file belongs: it cannot be opened, and it is not damage to move aside.
+        var store = Path.Combine(m_Dir, "prefs.db");
+        Directory.CreateDirectory(store);
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "2", "--data-dir", m_Dir);
+        Assert.Equal(1, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, stderr);
+        Assert.Contains(store, lines[0]);
+        Assert.Equal("", stdout);
+        Assert.Equal(new[] { store }, Directory.GetFileSystemEntries(m_Dir));
+        Assert.Empty(Directory.GetFileSystemEntries(store));
+    }
+
+    [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {
         var (code, _, stderr) = Run(null, "--no-such-option");

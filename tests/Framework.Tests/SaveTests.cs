@@ -150,6 +150,36 @@ public sealed class SaveTests : FrameworkTest
     }
 
     [Fact]
+    public void A_save_of_unchanged_content_writes_nothing_and_a_change_or_a_lost_file_is_written()
+    {
+        var r = Sample();
+        Assert.True(m_Save.Save("PlayerRecord", r));
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, old);
+        var bytes = File.ReadAllBytes(FilePath);
+
+        for (int i = 0; i < 3; i++) Assert.True(m_Save.Save("PlayerRecord", r));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(FilePath));
+        Assert.Equal(1, m_Save.WriteCount);
+
+        r.Timer += 1;
+        Assert.True(m_Save.Save("PlayerRecord", r));
+        Assert.NotEqual(bytes, File.ReadAllBytes(FilePath));
+        Assert.Equal(13.5f, m_Save.Load<SaveRecord>("PlayerRecord").Timer);
+
+        // What was just read is not written back.
+        File.SetLastWriteTimeUtc(FilePath, old);
+        Assert.True(m_Save.Save("PlayerRecord", r));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(FilePath));
+
+        // A file removed behind the game's back is written again.
+        File.Delete(FilePath);
+        Assert.True(m_Save.Save("PlayerRecord", r));
+        Assert.Equal(13.5f, m_Save.Load<SaveRecord>("PlayerRecord").Timer);
+        Assert.Equal(3, m_Save.WriteCount);
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_file()
     {
         m_Save.Save("PlayerRecord", Sample());

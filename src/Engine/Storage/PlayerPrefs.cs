@@ -2,9 +2,19 @@ using Microsoft.Data.Sqlite;
 
 namespace Changsheng.Engine;
 
+/// <summary>The preference database exists but cannot be used (no permission, read-only, busy, disk full): the game must not start.</summary>
+public sealed class PreferenceStoreException : Exception
+{
+    public string FilePath { get; }
+
+    public PreferenceStoreException(string file, string reason, Exception inner = null)
+        : base($"the preference store '{file}' cannot be opened: {reason}", inner) => FilePath = file;
+}
+
 /// <summary>
-/// The key-value preference store. Reads and writes hit an in-memory map; Save() commits the changed keys
-/// to an SQLite file in one transaction, so a crash loses at most what was not yet saved.
+/// The key-value preference store. Reads and writes hit an in-memory map; Save() commits the keys changed since the
+/// last commit in one transaction, on one SQLite connection kept open for the life of the game (WAL, synchronous
+/// NORMAL), so a crash loses at most what was not yet saved.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -18,12 +28,18 @@ public static class PlayerPrefs
         public string Text;
     }
 
+    // SQLite's primary result codes for a file that is damaged or is not a database at all.
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
     public const string FileName = "prefs.db";
     static readonly Dictionary<string, Entry> s_Map = new();
     static readonly HashSet<string> s_Dirty = new();
     static readonly HashSet<string> s_Deleted = new();
     static bool s_ClearAll;
     static string s_File;
+    static SqliteConnection s_Conn;
+    static SqliteCommand s_Upsert, s_Delete, s_Clear;
+    static SqliteParameter s_UpKey, s_UpKind, s_UpValue, s_DelKey;
 
     /// <summary>The database file, or null for a store kept in memory only.</summary>
     public static string FilePath => s_File;
@@ -31,30 +47,82 @@ public static class PlayerPrefs
     /// <summary>Number of disk commits so far (for tests and the state summary).</summary>
     public static int SaveCount { get; private set; }
 
-    /// <summary>Opens the store in a directory, loading every key. A damaged file is moved aside and the store starts empty.</summary>
+    /// <summary>Rows written or deleted by the last commit.</summary>
+    public static int LastSaveRows { get; private set; }
+
+    /// <summary>Number of database connections opened so far (one per <see cref="Open"/> of a directory).</summary>
+    public static int ConnectionCount { get; private set; }
+
+    /// <summary>
+    /// Opens the store in a directory, loading every key; any store open before is closed without saving. A damaged
+    /// file (SQLite's corrupt or not-a-database errors) is moved aside and the store starts empty. Any other failure
+    /// throws <see cref="PreferenceStoreException"/> with nothing moved, created or overwritten.
+    /// </summary>
     public static void Open(string directory)
     {
+        Close();
         ResetMemory();
-        if (directory == null) { s_File = null; return; }
-        Directory.CreateDirectory(directory);
-        s_File = Path.Combine(directory, FileName);
+        if (directory == null) return;
+        var file = Path.Combine(directory, FileName);
         try
         {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(file, e.Message, e);
+        }
+        try
+        {
+            Connect(file);
             Load();
         }
-        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+        catch (SqliteException e) when (IsDamage(e))
         {
-            EngineLog.Error($"Preference store '{s_File}' is damaged ({e.Message}); it is kept as a .bad file and the store starts empty.");
-            SqliteConnection.ClearAllPools();
+            EngineLog.Error($"Preference store '{file}' is damaged ({e.Message}); it is kept as a .bad file and the store starts empty.");
+            Close();
             ResetMemory();
-            MoveAside(s_File);
-            MoveAside(s_File + "-wal");
-            MoveAside(s_File + "-shm");
+            MoveAside(file);
+            MoveAside(file + "-wal");
+            MoveAside(file + "-shm");
+            try
+            {
+                Connect(file);
+            }
+            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                Close();
+                throw new PreferenceStoreException(file, Reason(again), again);
+            }
         }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException)
+        {
+            Close();
+            ResetMemory();
+            throw new PreferenceStoreException(file, Reason(e), e);
+        }
+        s_File = file;
     }
 
     /// <summary>An empty store that never touches the disk.</summary>
     public static void OpenInMemory() => Open(null);
+
+    /// <summary>Closes the database connection; unsaved changes are dropped (call <see cref="Save"/> first to keep them).</summary>
+    public static void Close()
+    {
+        s_Upsert?.Dispose();
+        s_Delete?.Dispose();
+        s_Clear?.Dispose();
+        s_Upsert = s_Delete = s_Clear = null;
+        s_UpKey = s_UpKind = s_UpValue = s_DelKey = null;
+        s_Conn?.Dispose();
+        s_Conn = null;
+        s_File = null;
+    }
+
+    static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    static string Reason(Exception e) => e is SqliteException s ? $"{s.Message} (SQLite error {s.SqliteErrorCode})" : e.Message;
 
     static void MoveAside(string file)
     {
@@ -63,20 +131,49 @@ public static class PlayerPrefs
         File.Move(file, file + ".bad-" + stamp, overwrite: true);
     }
 
-    static SqliteConnection Connect()
+    static void Connect(string file)
     {
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = s_File, Pooling = false }.ToString());
+        // Not pooled: the file is released when the store closes.
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            // Seconds to wait for a lock held by another connection (a backup reading the file) before failing.
+            DefaultTimeout = 2,
+        }.ToString());
+        s_Conn = conn;
+        ConnectionCount++;
         conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
-        cmd.ExecuteNonQuery();
-        return conn;
+        using (var cmd = conn.CreateCommand())
+        {
+            // The header is read and the write lock taken here: a file that is no database, cannot be written or
+            // is held by another writer fails now, before anything is changed, not at the first save.
+            cmd.CommandText = "BEGIN IMMEDIATE; ROLLBACK";
+            cmd.ExecuteNonQuery();
+            cmd.CommandText = "PRAGMA journal_mode=WAL";
+            var mode = cmd.ExecuteScalar() as string;
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException($"the database cannot use a write-ahead log (journal mode '{mode}')");
+            cmd.CommandText = "PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
+            cmd.ExecuteNonQuery();
+        }
+
+        s_Upsert = conn.CreateCommand();
+        s_Upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        s_UpKey = s_Upsert.Parameters.Add("$k", SqliteType.Text);
+        s_UpKind = s_Upsert.Parameters.Add("$t", SqliteType.Integer);
+        s_UpValue = s_Upsert.Parameters.Add("$v", SqliteType.Blob);
+        s_Delete = conn.CreateCommand();
+        s_Delete.CommandText = "DELETE FROM prefs WHERE key = $k";
+        s_DelKey = s_Delete.Parameters.Add("$k", SqliteType.Text);
+        s_Clear = conn.CreateCommand();
+        s_Clear.CommandText = "DELETE FROM prefs";
     }
 
     static void Load()
     {
-        using var conn = Connect();
-        using var cmd = conn.CreateCommand();
+        using var cmd = s_Conn.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -145,48 +242,33 @@ public static class PlayerPrefs
 
     public static bool HasUnsavedChanges => s_ClearAll || s_Dirty.Count > 0 || s_Deleted.Count > 0;
 
-    /// <summary>Commits the changes in one transaction. On failure the changes stay pending and the error is logged.</summary>
+    /// <summary>Commits the changes since the last commit in one transaction. On failure the changes stay pending and the error is logged.</summary>
     public static bool Save()
     {
-        if (s_File == null || !HasUnsavedChanges) return true;
+        if (s_Conn == null || !HasUnsavedChanges) return true;
         try
         {
-            using var conn = Connect();
-            using var tx = conn.BeginTransaction();
-            if (s_ClearAll)
+            using (var tx = s_Conn.BeginTransaction())
             {
-                using var clear = conn.CreateCommand();
-                clear.Transaction = tx;
-                clear.CommandText = "DELETE FROM prefs";
-                clear.ExecuteNonQuery();
-            }
-            if (s_Deleted.Count > 0)
-            {
-                using var del = conn.CreateCommand();
-                del.Transaction = tx;
-                del.CommandText = "DELETE FROM prefs WHERE key = $k";
-                var pk = del.Parameters.Add("$k", SqliteType.Text);
-                foreach (var key in s_Deleted) { pk.Value = key; del.ExecuteNonQuery(); }
-            }
-            if (s_Dirty.Count > 0)
-            {
-                using var up = conn.CreateCommand();
-                up.Transaction = tx;
-                up.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-                var pk = up.Parameters.Add("$k", SqliteType.Text);
-                var pt = up.Parameters.Add("$t", SqliteType.Integer);
-                var pv = up.Parameters.Add("$v", SqliteType.Blob);
+                s_Clear.Transaction = s_Delete.Transaction = s_Upsert.Transaction = tx;
+                if (s_ClearAll) s_Clear.ExecuteNonQuery();
+                foreach (var key in s_Deleted)
+                {
+                    s_DelKey.Value = key;
+                    s_Delete.ExecuteNonQuery();
+                }
                 foreach (var key in s_Dirty)
                 {
                     var e = s_Map[key];
-                    pk.Value = key;
-                    pt.Value = (int)e.Kind;
-                    pv.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
-                    pv.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)e.Text };
-                    up.ExecuteNonQuery();
+                    s_UpKey.Value = key;
+                    s_UpKind.Value = (int)e.Kind;
+                    s_UpValue.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
+                    s_UpValue.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)e.Text };
+                    s_Upsert.ExecuteNonQuery();
                 }
+                tx.Commit();
             }
-            tx.Commit();
+            LastSaveRows = (s_ClearAll ? 1 : 0) + s_Deleted.Count + s_Dirty.Count;
             s_Dirty.Clear();
             s_Deleted.Clear();
             s_ClearAll = false;
@@ -197,6 +279,10 @@ public static class PlayerPrefs
         {
             EngineLog.Error($"Preference store '{s_File}' could not be saved: {e.Message}");
             return false;
+        }
+        finally
+        {
+            if (s_Upsert != null) s_Clear.Transaction = s_Delete.Transaction = s_Upsert.Transaction = null;
         }
     }
 }

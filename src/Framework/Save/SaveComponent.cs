@@ -8,7 +8,8 @@ namespace OrvaneFramework.Runtime;
 /// <summary>
 /// One object per file as encrypted JSON: DirPath + name + ".json" holds the Base64 of AES-ECB-PKCS#7 over the UTF-8 JSON.
 /// A save goes to a temporary file that is flushed, read back and then moved over the old one, so a crash never
-/// leaves a half-written file. A file that cannot be read is copied aside as "name.json.bad-time" and left as it is.
+/// leaves a half-written file. A save whose content is what the file already holds (written or read by this
+/// component) writes nothing. A file that cannot be read is copied aside as "name.json.bad-time" and left as it is.
 /// </summary>
 public sealed class SaveComponent : OrvaneFrameworkComponent
 {
@@ -19,6 +20,12 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     public string DirPath = "";
     /// <summary>The cipher key text (16, 24 or 32 bytes of UTF-8). Never logged.</summary>
     public string Key;
+
+    /// <summary>The plain JSON and key last written to or read from each file.</summary>
+    readonly Dictionary<string, (string Json, string Key)> m_OnDisk = new();
+
+    /// <summary>Files written so far (saves of unchanged content are not counted).</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>Whether the last Load found a file it could not read.</summary>
     public bool LastLoadFailed { get; private set; }
@@ -55,7 +62,10 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
         string tmp = null;
         try
         {
-            var content = Rijndael.RijndaelEncrypt(Utility.Json.ToSaveJson(saveObject), Key);
+            var json = Utility.Json.ToSaveJson(saveObject);
+            if (m_OnDisk.TryGetValue(path, out var known) && known.Key == Key && known.Json == json && File.Exists(path)) return true;
+            m_OnDisk.Remove(path);
+            var content = Rijndael.RijndaelEncrypt(json, Key);
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             tmp = path + ".tmp";
@@ -68,6 +78,8 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
             if (!File.ReadAllBytes(tmp).AsSpan().SequenceEqual(bytes))
                 throw new IOException("the written file reads back differently");
             File.Move(tmp, path, overwrite: true);
+            m_OnDisk[path] = (json, Key);
+            WriteCount++;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or CryptographicException)
@@ -85,6 +97,7 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     {
         LastLoadFailed = false;
         var path = GetPath(fileName);
+        m_OnDisk.Remove(path);
         if (!File.Exists(path)) return null;
         if (!Rijndael.IsValidKey(Key))
         {
@@ -109,6 +122,7 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
             var json = Rijndael.RijndaelDecrypt(text, Key);
             var result = Utility.Json.FromSaveJson(pType, json);
             if (result == null) throw new JsonException("the file holds no object");
+            m_OnDisk[path] = (json, Key);
             return result;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
