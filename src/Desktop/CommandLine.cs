@@ -14,6 +14,8 @@ public sealed class CommandLine
     public bool DumpScene;
     public string DumpSceneFile;
     public string ScreenshotFile;
+    /// <summary>The first window's size from --window-size; 0 when not given.</summary>
+    public int WindowWidth, WindowHeight;
     public bool Help;
 
     /// <summary>The longest run --seconds accepts (about 116 simulated days).</summary>
@@ -21,6 +23,8 @@ public sealed class CommandLine
 
     /// <summary>Marks a parse error after which the usage text helps (an unknown option), in the exception's Data.</summary>
     public const string ShowUsage = "usage";
+
+    public const int MinWindowWidth = 270, MinWindowHeight = 270;
 
     public const string Usage =
 @"usage: changsheng [options]
@@ -33,6 +37,7 @@ public sealed class CommandLine
   --state-out FILE        headless: also write the final state summary JSON to FILE
   --dump-scene [FILE]     at exit, write the scene tree as JSON to FILE (default: stderr)
   --screenshot FILE       windowed: run --seconds N, save a PNG of the window, exit
+  --window-size WxH       windowed: open the first window at W by H pixels (e.g. 1280x720)
   --help                  this text";
 
     /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
@@ -64,6 +69,16 @@ public sealed class CommandLine
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.DumpSceneFile = args[++i];
                     break;
                 case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--window-size":
+                    var ws = Value();
+                    var parts = ws.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var wh)
+                        || ww < MinWindowWidth || wh < MinWindowHeight || ww > 16384 || wh > 16384)
+                        throw new ArgumentException($"--window-size: '{ws}' is not WIDTHxHEIGHT of at least {MinWindowWidth}x{MinWindowHeight}");
+                    c.WindowWidth = ww;
+                    c.WindowHeight = wh;
+                    break;
                 case "--help": case "-h": c.Help = true; break;
                 default:
                     var unknown = new ArgumentException($"unknown option {ActionScript.Quote(args[i])}");
@@ -74,6 +89,7 @@ public sealed class CommandLine
         if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");
         if (c.Headless && c.ScreenshotFile != null) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (!c.Headless && c.StateOut != null) throw new ArgumentException("--state-out needs --headless");
+        if (c.Headless && c.WindowWidth > 0) throw new ArgumentException("--window-size needs a window; drop --headless");
         if (c.ScreenshotFile != null && c.Seconds == null) throw new ArgumentException("--screenshot needs --seconds N");
         return c;
     }

@@ -28,13 +28,15 @@ public static class WindowRun
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "长生录");
+        var stored = cl.WindowWidth > 0 ? null : WindowGeometry.Load(dataDir);
+        Raylib.InitWindow(cl.WindowWidth > 0 ? cl.WindowWidth : stored?.Width ?? 540, cl.WindowHeight > 0 ? cl.WindowHeight : stored?.Height ?? 960, "长生录");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("changsheng: could not open a window (is a display available? try --headless)");
             return 1;
         }
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
+        if (cl.WindowWidth == 0) PlaceFirstWindow(stored);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
@@ -103,6 +105,7 @@ public static class WindowRun
         }
         // Closing the window saves first, as losing focus does.
         GameHost.Shutdown();
+        if (cl.WindowWidth == 0 && cl.ScreenshotFile == null) CurrentGeometry().Save(dataDir);
         Program.WriteSceneDump(cl);
         Text.GlyphSink = null;
         audio?.Dispose();
@@ -129,6 +132,28 @@ public static class WindowRun
         public string Type(string nameOrPath, string text) => HeadlessHost.SubmitText(nameOrPath, text);
         public void Focus(bool gained) => GameHost.SetFocus(gained);
         public void Quit() => Application.Quit();
+    }
+
+    /// <summary>The stored window, kept on its monitor, or on a first run a portrait window of 90 % of the monitor's height.</summary>
+    static void PlaceFirstWindow(WindowGeometry stored)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var g = stored?.FitTo(mw, mh) ?? WindowGeometry.FirstRun(mw, mh);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(g.Width, g.Height);
+        Raylib.SetWindowPosition((int)origin.X + g.X, (int)origin.Y + g.Y);
+        if (g.Maximized) Raylib.MaximizeWindow();
+    }
+
+    static WindowGeometry CurrentGeometry()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var pos = Raylib.GetWindowPosition();
+        return new WindowGeometry(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            (int)(pos.X - origin.X), (int)(pos.Y - origin.Y), Raylib.IsWindowMaximized());
     }
 
     static bool HasSoundDevice()

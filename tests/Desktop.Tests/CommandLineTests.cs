@@ -30,6 +30,14 @@ public class CommandLineTests
     [InlineData("--headless --seconds NaN")]
     [InlineData("--headless --seconds Infinity")]
     [InlineData("--headless --seconds 1e400")]
+    [InlineData("--window-size 1280")]
+    [InlineData("--window-size 1280x")]
+    [InlineData("--window-size x720")]
+    [InlineData("--window-size 1280*720")]
+    [InlineData("--window-size -1280x720")]
+    [InlineData("--window-size 100x100")]
+    [InlineData("--window-size 99999x720")]
+    [InlineData("--headless --seconds 1 --window-size 1280x720")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 
@@ -38,5 +46,15 @@ public class CommandLineTests
     {
         Assert.Equal(10_000_000, CommandLine.Parse(new[] { "--headless", "--seconds", "10000000" }).Seconds);
         Assert.Equal(0, CommandLine.Parse(new[] { "--headless", "--seconds", "0" }).Seconds);
+    }
+
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("540X960", 540, 960)]
+    public void Window_size_takes_width_by_height(string value, int w, int h)
+    {
+        var c = CommandLine.Parse(new[] { "--window-size", value });
+        Assert.Equal((w, h), (c.WindowWidth, c.WindowHeight));
+        Assert.Equal((0, 0), (CommandLine.Parse(Array.Empty<string>()).WindowWidth, CommandLine.Parse(Array.Empty<string>()).WindowHeight));
     }
 }

@@ -23,10 +23,11 @@ public sealed class Renderer : IDisposable
     public float Scale => _scale;
     public Vector2 Offset => _offset;
 
-    /// <summary>Fits the 720×1280 canvas into the window, centred with bars.</summary>
+    /// <summary>Picks the canvas for the window's shape (portrait, or two columns when wide) and fits it in, centred.</summary>
     public void Fit(int windowW, int windowH)
     {
-        var canvas = RectTransform.CanvasSize;
+        var canvas = OrvaneGame.ScreenLayout.CanvasFor(windowW, windowH);
+        RectTransform.CanvasSize = canvas;
         _scale = Math.Min(windowW / canvas.X, windowH / canvas.Y);
         _offset = new Vector2((windowW - canvas.X * _scale) / 2, (windowH - canvas.Y * _scale) / 2);
     }
@@ -218,8 +219,15 @@ public sealed class Renderer : IDisposable
                 _textures[sprite.File] = tex;
                 return false;
             }
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Nine-slice art is drawn near its own size and its squeezed centre strip must not blend with mip levels
+            // made from the borders; pictures drawn well below their size keep mipmaps.
+            if (sprite.IsSliced) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            else
+            {
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            }
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             _textures[sprite.File] = tex;
         }
         if (tex.Id == 0) return false;
@@ -236,34 +244,63 @@ public sealed class Renderer : IDisposable
             _layouts.Add(text, layout);
         }
         float boxW = rect.Width / Math.Max(scale, 0.0001f), boxH = rect.Height / Math.Max(scale, 0.0001f);
-        if (layout.Version != text.Version || Math.Abs(layout.BoxWidth - boxW) > 0.5f || Math.Abs(layout.BoxHeight - boxH) > 0.5f || layout.RequestedSize != text.FontSize)
-            layout.Build(_font, text, boxW, boxH);
+        if (layout.IsStale(text, boxW, boxH)) layout.Build(_font.Metrics, text, boxW, boxH);
         float k = scale * _scale;
         float size = layout.FontSize * k;
+        int px = Math.Max(1, (int)MathF.Round(size));
+        bool outlined = text.OutlineColor.A > 0;
+        if (layout.ResolvedPx != px || layout.ResolvedOutline != outlined) Resolve(layout, px, outlined);
         float lineH = layout.LineHeight * k;
         float totalH = layout.LineWidths.Count * lineH;
         var win = ToWindow(rect);
+        var clip = ToWindow(_clips.Peek());
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float top = row switch { 0 => win.Y, 1 => win.Y + (win.Height - totalH) / 2, _ => win.Y + win.Height - totalH };
-        top += (lineH - size) / 2;
-        var font = _font.Font;
-        foreach (var g in layout.Glyphs)
+        top += (lineH - px) / 2;
+        var oc = ToRay(text.OutlineColor, alpha);
+        var glyphs = layout.Glyphs;
+        int lineNo = -1;
+        float left = 0, y = 0;
+        bool lineVisible = true;
+        for (int i = 0; i < glyphs.Count; i++)
         {
-            if (g.Codepoint == ' ') continue;
-            float lw = layout.LineWidths[g.Line] * k;
-            float left = col switch { 0 => win.X, 1 => win.X + (win.Width - lw) / 2, _ => win.X + win.Width - lw };
-            var pos = new Vector2(MathF.Round(left + g.X * k), MathF.Round(top + g.Line * lineH));
-            var c = ToRay(g.Color ?? text.Color, alpha * (g.Color.HasValue ? text.Color.A : 1));
-            if (text.OutlineColor.A > 0)
+            var g = glyphs[i];
+            if (g.Line != lineNo)
             {
-                var oc = ToRay(text.OutlineColor, alpha);
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(dx, dy) * MathF.Max(1, k * 1.5f), size, oc);
+                lineNo = g.Line;
+                float lw = layout.LineWidths[lineNo] * k;
+                left = col switch { 0 => win.X, 1 => win.X + (win.Width - lw) / 2, _ => win.X + win.Width - lw };
+                y = MathF.Round(top + lineNo * lineH);
+                lineVisible = y + lineH >= clip.Y && y <= clip.Y + clip.Height;
             }
-            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, size, c);
-            if (g.Bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Max(0.6f, k * 0.8f), 0), size, c);
+            if (!lineVisible) continue;
+            var fill = layout.Fill[i];
+            if (fill.IsEmpty) continue;
+            float x = MathF.Round(left + g.X * k);
+            var c = ToRay(g.Color ?? text.Color, alpha * (g.Color.HasValue ? text.Color.A : 1));
+            if (outlined)
+            {
+                var o = layout.Outline[i];
+                if (!o.IsEmpty) Raylib.DrawTextureRec(o.Page, o.Source, new Vector2(x + o.OffsetX, y + o.OffsetY), oc);
+            }
+            Raylib.DrawTextureRec(fill.Page, fill.Source, new Vector2(x + fill.OffsetX, y + fill.OffsetY), c);
         }
+    }
+
+    /// <summary>Looks up the glyph bitmaps of a laid-out text once for its on-screen pixel size.</summary>
+    void Resolve(TextLayout layout, int px, bool outlined)
+    {
+        int n = layout.Glyphs.Count;
+        if (layout.Fill.Length < n) layout.Fill = new PackedGlyph[n];
+        if (outlined && layout.Outline.Length < n) layout.Outline = new PackedGlyph[n];
+        for (int i = 0; i < n; i++)
+        {
+            var g = layout.Glyphs[i];
+            layout.Fill[i] = _font.Get(g.Codepoint, px, g.Bold ? GlyphLook.Bold : GlyphLook.Regular);
+            if (outlined) layout.Outline[i] = _font.Get(g.Codepoint, px, g.Bold ? GlyphLook.BoldOutline : GlyphLook.Outline);
+        }
+        layout.ResolvedPx = px;
+        layout.ResolvedOutline = outlined;
     }
 
     public void Dispose()

@@ -21,11 +21,23 @@ public sealed class TextLayout
     public int Version = -1;
     public float BoxWidth, BoxHeight;
     public int RequestedSize;
+    public bool RequestedBestFit;
+    /// <summary>The glyph bitmaps of <see cref="Glyphs"/> at <see cref="ResolvedPx"/>, filled by the renderer.</summary>
+    public PackedGlyph[] Fill = Array.Empty<PackedGlyph>();
+    public PackedGlyph[] Outline = Array.Empty<PackedGlyph>();
+    public int ResolvedPx = -1;
+    public bool ResolvedOutline;
 
     public float Height => LineWidths.Count * LineHeight;
 
-    public void Build(FontAtlas atlas, Text text, float width, float height)
+    public bool IsStale(Text text, float width, float height) =>
+        Version != text.Version || Math.Abs(BoxWidth - width) > 0.5f || Math.Abs(BoxHeight - height) > 0.5f
+        || RequestedSize != text.FontSize || RequestedBestFit != text.BestFit;
+
+    public void Build(FontMetrics atlas, Text text, float width, float height)
     {
+        ResolvedPx = -1;
+        RequestedBestFit = text.BestFit;
         Version = text.Version;
         BoxWidth = width;
         BoxHeight = height;
@@ -46,7 +58,7 @@ public sealed class TextLayout
         return false;
     }
 
-    void Place(FontAtlas atlas, Text text, List<TextRun> runs, float width, float size)
+    void Place(FontMetrics atlas, Text text, List<TextRun> runs, float width, float size)
     {
         Glyphs.Clear();
         LineWidths.Clear();

@@ -17,7 +17,11 @@ public sealed class RectTransform : Component
     /// <summary>Degrees, clockwise; applied to the object's own drawing.</summary>
     public float LocalRotation;
 
-    public static readonly Vector2 CanvasSize = new(720, 1280);
+    /// <summary>The portrait canvas every screen is designed on.</summary>
+    public static readonly Vector2 PortraitCanvas = new(720, 1280);
+
+    /// <summary>The canvas of the current window: portrait, or wider for a landscape window (set by the host).</summary>
+    public static Vector2 CanvasSize { get; set; } = PortraitCanvas;
 
     /// <summary>Size of the rectangle in its parent's space (before scale).</summary>
     public Vector2 Size => SizeIn(ParentSize());

@@ -79,5 +79,6 @@ public static class GameHost
         Action[] hooks;
         lock (s_ResetHooks) hooks = s_ResetHooks.ToArray();
         foreach (var reset in hooks) reset();
+        RectTransform.CanvasSize = RectTransform.PortraitCanvas;
     }
 }

@@ -13,6 +13,8 @@ public static partial class GameSceneBuilder
     public const float NoticeTop = 328, NoticeHeight = 292;
     public const float PageTop = 626, PageHeight = 524;
     public const float TabTop = 1156, TabHeight = 124;
+    /// <summary>Top of the pages in the wide arrangement's right column.</summary>
+    public const float WidePageTop = 16;
 
     static string GetScriptString(string source) => GameText.GetScriptString(source);
 
@@ -40,6 +42,7 @@ public static partial class GameSceneBuilder
         BuildPanels(refs);
         BuildOverlays(refs);
         WireController(refs);
+        BuildScreenLayout(refs);
 
         scene.AddRoot(canvas);
         CultivationWiring.Attach(canvas);
@@ -245,5 +248,35 @@ public static partial class GameSceneBuilder
         text.GameObject.Centered(640, 120);
         overlay.SetActive(false);
         r.Ip.FinishTip = Resources.LoadTemplate(GameTemplates.FinishTip);
+    }
+
+    /// <summary>The wide arrangement: header and notices on the left, the pages and tabs on the right.</summary>
+    static void BuildScreenLayout(SceneRefs r)
+    {
+        var layout = r.Canvas.AddComponent<ScreenLayout>();
+        const float right = ScreenLayout.ColumnWidth;
+        layout.Add(r.Total.Find("NoticePart"), (rt, _) => ScreenLayout.Column(rt, 8, Width - 16, NoticeTop, 8));
+        foreach (var page in new[] { r.AbilityPart, r.SectPart, r.MissionPart, r.TreasurePart, r.BelievePart, r.PartnerPart, r.PetPart })
+            layout.Add(page, (rt, _) => ScreenLayout.Column(rt, right + 8, PageWidth, WidePageTop, TabHeight + 6));
+        layout.Add(r.Total.Find("TabBar"), (rt, _) => ScreenLayout.FromBottom(rt, right, TabHeight, Width, TabHeight));
+        var rims = r.Total.Find("PageRims");
+        foreach (var rim in rims.Children)
+        {
+            if (rim.Name.StartsWith("Flower_", StringComparison.Ordinal))
+                layout.Add(rim, (rt, _) => ScreenLayout.FromBottom(rt, right + rt.AnchoredPosition.X, TabTop + TabHeight - rt.AnchoredPosition.Y, rt.SizeDelta.X, rt.SizeDelta.Y));
+            else
+                layout.Add(rim, (rt, _) => ScreenLayout.Box(rt, right + rt.AnchoredPosition.X, rt.AnchoredPosition.Y - PageTop + WidePageTop, rt.SizeDelta.X, rt.SizeDelta.Y));
+        }
+        foreach (var page in r.Tutorial.Children)
+            layout.Add(page, (rt, canvas) =>
+            {
+                rt.AnchoredPosition = new Vector2(right / 2, 0);
+                ScreenLayout.FitHeight(rt, canvas);
+            });
+        foreach (var panel in r.Panels.Values)
+        {
+            var box = panel.Find("Box");
+            if (box != null) layout.Add(box, (rt, canvas) => ScreenLayout.FitHeight(rt, canvas));
+        }
     }
 }
