@@ -66,6 +66,38 @@ public class ObjectTreeTests
         Assert.Equal(root.ChildCount - 1, copy.SiblingIndex);
     }
 
+    sealed class Stage { public int Growth; }
+
+    sealed class ListHolder : Behaviour
+    {
+        public List<Stage> Stages = new();
+        public List<int> Numbers = new() { 1 };
+        public int[] Slots = { 1, 2 };
+        public List<GameObject> Rows = new();
+    }
+
+    [Fact]
+    public void A_copied_component_owns_its_own_lists_and_arrays()
+    {
+        var root = BuildScene(out _);
+        var template = new GameObject("Entry", root);
+        var h = template.AddComponent<ListHolder>();
+        h.Rows.Add(template);
+        var a = GameObject.Instantiate(template, root).GetComponent<ListHolder>();
+        var b = GameObject.Instantiate(template, root).GetComponent<ListHolder>();
+        a.Stages.Add(new Stage { Growth = 10 });
+        b.Stages.Clear();
+        b.Stages.Add(new Stage { Growth = 20 });
+        a.Numbers.Add(2);
+        b.Slots[0] = 9;
+        Assert.Equal((10, 20, 0), (a.Stages.Single().Growth, b.Stages.Single().Growth, h.Stages.Count));
+        Assert.Equal(new[] { 1, 2 }, a.Numbers);
+        Assert.Equal(new[] { 1 }, b.Numbers);
+        Assert.Equal(new[] { 1, 2 }, a.Slots);
+        Assert.Equal(new[] { 9, 2 }, b.Slots);
+        Assert.Same(a.GameObject, a.Rows.Single()); // references inside the copied tree still point at the copy
+    }
+
     sealed class Row : Behaviour
     {
         public int Clicks;

@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Changsheng.Engine;
 
-/// <summary>Deep copies of object trees. References that point inside the copied tree are remapped to the copy.</summary>
+/// <summary>
+/// Deep copies of object trees. References that point inside the copied tree are remapped to the copy, and every
+/// list and array field of a copied component is a new one, so copies never share a collection.
+/// </summary>
 static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> s_RefFields = new();
@@ -70,9 +73,9 @@ static class Cloner
             {
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(c, mapped);
             }
-            else if (value is IList list && field.FieldType.IsGenericType)
+            else if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
             {
-                var fresh = (IList)Activator.CreateInstance(field.FieldType);
+                var fresh = (IList)Activator.CreateInstance(value.GetType());
                 foreach (var item in list)
                     fresh.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
                 field.SetValue(c, fresh);
@@ -100,8 +103,8 @@ static class Cloner
             {
                 var ft = f.FieldType;
                 if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft) || typeof(ICloneableEvent).IsAssignableFrom(ft)) list.Add(f);
-                else if (ft.IsArray && IsRefType(ft.GetElementType())) list.Add(f);
-                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>) && IsRefType(ft.GetGenericArguments()[0])) list.Add(f);
+                else if (ft.IsArray) list.Add(f);
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) list.Add(f);
             }
         }
         var result = list.ToArray();

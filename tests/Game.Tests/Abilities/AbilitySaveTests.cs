@@ -24,6 +24,21 @@ public class AbilitySaveTests
         return rig;
     }
 
+    [Theory]
+    [InlineData(0, 1, 1000, 2000)]
+    [InlineData(1, 0, 2000, 1000)]
+    public void EachEntryGrowsAlongItsOwnStageRecords(int first, int second, long firstGrowth, long secondGrowth)
+    {
+        var rig = new AbilityRig(Own(), Partner()).Start();
+        var a = rig.Learn(first);
+        var b = rig.Learn(second);
+        a.EnsureStarted();
+        b.EnsureStarted();
+        Assert.NotSame(a.CurrentAbilitys, b.CurrentAbilitys);
+        Assert.Equal(new BigInteger(firstGrowth), AbilityText.Big(a.CurrentAbilitys[0].AbiIncreasePerSecond));
+        Assert.Equal(new BigInteger(secondGrowth), AbilityText.Big(b.CurrentAbilitys[0].AbiIncreasePerSecond));
+    }
+
     [Fact]
     public void ADiscardedAbilityLeavesNeitherItsNameNorItsKeysInTheSave()
     {
