@@ -164,10 +164,10 @@ public sealed class LifeChange : Behaviour
     {
         isGameOver = true;
         var controller = Controller;
-        if (controller != null) controller.IsLifeOver = true;
         ShowSummary();
         GameOver?.SetActive(true);
-        GameStore.ClearKeepingTutorial();
+        if (controller != null) controller.PrepareNextLife();
+        else GameStore.ClearKeepingTutorial();
         Enabled = false;
     }
 

@@ -61,6 +61,7 @@ public partial class InitProperty
         PlayerPrefs.SetInt("isSectFindCD", sect.IsFindCD ? 1 : 0);
         PlayerPrefs.SetFloat("findSectCDTime", sect.FindCDTime);
         PlayerPrefs.SetInt("isChoosingSect", InitivativeSect != null && InitivativeSect.ActiveSelf ? 1 : 0);
+        PlayerPrefs.SetInt("isLeft", isLeft ? 1 : 0);
         if (!sect.IsMember || SectContent == null) return;
         for (int j = 0; j < 4; j++)
         {
@@ -76,6 +77,7 @@ public partial class InitProperty
             PlayerPrefs.SetInt("isDone" + j, position.IsDone ? 1 : 0);
             PlayerPrefs.SetString("petName" + j, position.PetName ?? "");
             PlayerPrefs.SetInt("proPetNum" + j, position.ProPetNum);
+            PlayerPrefs.SetInt("isPetRobbed" + j, position.IsPetRobbed ? 1 : 0);
         }
     }
 
@@ -102,7 +104,8 @@ public partial class InitProperty
                 sect.IsFindCD = false;
             }
         }
-        if (!sect.IsFindCD)
+        // A member keeps the timer where it stood when joining: leaving resumes the cool-down from there.
+        if (!sect.IsFindCD && name == SectText.Loose)
         {
             sect.FindSectTimer = 0;
             GameText.SetLabel(sect.SectStatusText, GetScriptString("随缘修炼，花费100名望寻访名师"));
@@ -140,6 +143,7 @@ public partial class InitProperty
             position.IsDone = PlayerPrefs.GetInt("isDone" + j, 0) == 1;
             position.PetName = PlayerPrefs.GetString("petName" + j, position.PetName);
             position.ProPetNum = PlayerPrefs.GetInt("proPetNum" + j, position.ProPetNum);
+            position.IsPetRobbed = PlayerPrefs.GetInt("isPetRobbed" + j, 0) == 1;
             if (position.IsDone) GameText.Show(row.Find("ChallengeNeedText"), false);
         }
         // The lowest position shows its (restored) holder's realm; the rest stay hidden until revealed anew.

@@ -134,7 +134,7 @@ public class DoMission : Behaviour
         isDoing = false;
         if (IsLimited)
         {
-            controller.RandMisNum -= 1;
+            controller.RandMisNum = Math.Max(0, controller.RandMisNum - 1);
             PlayerPrefs.SetInt("RandMisNum", controller.RandMisNum);
             controller.MissionBGs.Remove(GameObject);
             controller.CanMissions.Remove(LimitedCanNum);

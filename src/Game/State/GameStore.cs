@@ -7,7 +7,7 @@ public static class GameStore
 {
     public const string SettingPrefix = "Setting.";
 
-    /// <summary>Deletes every key of the game, keeping the "Setting." keys, and flushes.</summary>
+    /// <summary>Deletes every key of the game in memory, keeping the "Setting." keys; the caller commits with what it stores next.</summary>
     public static void Clear()
     {
         var keep = new List<(string Key, object Value)>();
@@ -23,10 +23,9 @@ public static class GameStore
                 case string s: PlayerPrefs.SetString(key, s); break;
             }
         }
-        PlayerPrefs.Save();
     }
 
-    /// <summary>Clears the store and keeps "IsTutorialDone" if it was 1.</summary>
+    /// <summary>Clears the store and keeps "IsTutorialDone" if it was 1, in one commit.</summary>
     public static void ClearKeepingTutorial()
     {
         bool done = PlayerPrefs.GetInt("IsTutorialDone", 0) == 1;

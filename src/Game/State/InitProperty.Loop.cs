@@ -10,6 +10,7 @@ public partial class InitProperty
     protected override void Update()
     {
         if (!IsStartOver) return;
+        WatchWallClock();
         if (JudgeTip())
         {
             PauseMissAni(true);
@@ -168,9 +169,15 @@ public partial class InitProperty
         return s_CanMissionKeys[i] ??= "CanMissions" + i;
     }
 
+    int m_WrittenCanMissions = -1;
+
+    /// <summary>Writes the offered missions; keys above a shrunk list are deleted so a finished mission stays gone.</summary>
     void WriteCanMissions()
     {
         for (int i = 0; i < CanMissions.Count; i++) PlayerPrefs.SetInt(CanMissionKey(i), CanMissions[i]);
+        if (m_WrittenCanMissions == CanMissions.Count) return;
+        for (int i = CanMissions.Count; PlayerPrefs.HasKey(CanMissionKey(i)); i++) PlayerPrefs.DeleteKey(CanMissionKey(i));
+        m_WrittenCanMissions = CanMissions.Count;
     }
 
     void SectDefenceStep(float years)
@@ -188,10 +195,7 @@ public partial class InitProperty
         SaveTimer += dt;
         if (SaveTimer < 5) return;
         SaveTimer = 0;
-        if (IsLifeOver) return;
-        Save();
-        LeaveTimeOrReward(false);
-        SaveGame();
-        PlayerPrefs.SetInt("hasSaved", 1);
+        if (IsLifeOver || SceneManager.IsLoading) return;
+        CommitSave();
     }
 }

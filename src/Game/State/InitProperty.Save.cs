@@ -22,10 +22,13 @@ public partial class InitProperty
     /// <summary>The record file could not be read: the record starts fresh (the damaged file is kept aside).</summary>
     public bool RecordWasDamaged { get; private set; }
 
-    /// <summary>Writes the structured state of the features that have been opened.</summary>
+    /// <summary>Writes the structured state: cultivation, lifespan, body and talent, sect, and the opened features.</summary>
     public void SaveGame()
     {
         if (IsLifeOver) return;
+        var life = Life;
+        // The lifespan is otherwise stored only on running frames: a save while paused must carry the years it cost.
+        if (life != null && !life.isGameOver) life.StoreKeys();
         var inc = Inc;
         if (inc != null)
         {
@@ -44,13 +47,20 @@ public partial class InitProperty
             PlayerPrefs.SetInt("StandPointSpeed", inc.StandPointSpeed);
             PlayerPrefs.SetInt("SectContri", inc.SectContri);
         }
-        if (isBodyAwaked && Body != null) PlayerPrefs.SetInt("bodyLevel", Body.BodyLevel);
-        if (isTalentAwaked && Talent != null) PlayerPrefs.SetInt("talentLevel", Talent.TalentLevel);
+        // Body, talent and the sect search hold state from the first start (a free level, the first cool-down),
+        // whether or not their page was ever opened.
+        if (Body != null) PlayerPrefs.SetInt("bodyLevel", Body.BodyLevel);
+        if (Talent != null) PlayerPrefs.SetInt("talentLevel", Talent.TalentLevel);
         if (isAbilityAwaked) SaveAbilityState();
-        if (isSectAwaked) SaveSectState();
+        SaveSectState();
         if (isTreasureAwaked) SaveTreasureState();
         if (isMissionAwaked && MissionContent != null)
         {
+            for (int c = MissionContent.ChildCount; c < PlayerPrefs.GetInt("missionNum", 0); c++)
+            {
+                PlayerPrefs.DeleteKey("currentDoingTime" + c);
+                PlayerPrefs.DeleteKey("isDoing" + c);
+            }
             PlayerPrefs.SetInt("missionNum", MissionContent.ChildCount);
             for (int c = 0; c < MissionContent.ChildCount; c++)
             {
@@ -69,7 +79,7 @@ public partial class InitProperty
     public void LoadGame()
     {
         var body = Body;
-        if (isBodyAwaked && body != null)
+        if ((isBodyAwaked || PlayerPrefs.HasKey("bodyLevel")) && body != null)
         {
             int target = PlayerPrefs.GetInt("bodyLevel", 0);
             int levels = Bodys?.Bodys.Count ?? 0;
@@ -77,14 +87,14 @@ public partial class InitProperty
             body.RefreshBodyDesc();
         }
         var talent = Talent;
-        if (isTalentAwaked && talent != null)
+        if ((isTalentAwaked || PlayerPrefs.HasKey("talentLevel")) && talent != null)
         {
             int target = PlayerPrefs.GetInt("talentLevel", 0);
             int levels = Talents?.Talents.Count ?? 0;
             while (talent.TalentLevel < target && talent.TalentLevel < levels - 1) talent.TalentUpdates();
         }
         if (isAbilityAwaked) LoadAbilityState();
-        if (isSectAwaked) LoadSectState();
+        if (isSectAwaked || PlayerPrefs.HasKey("isSectFindCD")) LoadSectState();
         if (isTreasureAwaked) LoadTreasureState();
         var inc = Inc;
         if (inc != null) inc.RoundLevel = PlayerPrefs.GetInt("RoundLevel", 0);
@@ -108,22 +118,21 @@ public partial class InitProperty
             PlayerPrefs.Save();
             return;
         }
-        Save();
-        SaveGame();
-        PlayerPrefs.SetInt("hasSaved", 1);
+        // A start sequence that has not finished holds a half-built state, and a pending layer reload the old layer's
+        // keys: writing either would overwrite the stored game.
+        if (!IsStartOver || SceneManager.IsLoading) return;
         isLoad = false;
-        LeaveTimeOrReward(false);
-        IsAwakeFromPause = true;
-        PlayerPrefs.Save();
+        CommitSave();
     }
 
+    /// <summary>
+    /// The world ran on while the window was unfocused, so nothing is applied here; a stopped frame clock (sleep, a
+    /// suspended process) is caught by the frame loop instead.
+    /// </summary>
     public void FocusGained()
     {
-        if (!IsStartOver || IsLifeOver || (InputImage != null && InputImage.ActiveInHierarchy)) return;
-        isLoad = true;
-        LeaveTimeOrReward(false);
+        if (!IsStartOver || IsLifeOver) return;
         SaveTimer = 0;
-        PlayerPrefs.Save();
     }
 
     /// <summary>Focus loss and then focus gain at once.</summary>
@@ -131,6 +140,48 @@ public partial class InitProperty
     {
         FocusLost();
         FocusGained();
+    }
+
+    /// <summary>
+    /// One save point: the structured state and lifespan, "leaveTime" and "hasSaved" reach the store in one commit,
+    /// then the record file is written. A crash between the two keeps the older record, which never counts a span twice.
+    /// </summary>
+    public void CommitSave()
+    {
+        if (IsLifeOver) return;
+        SaveGame();
+        StampLeaveTime(Clock.UtcNow, true);
+        PlayerPrefs.SetInt("hasSaved", 1);
+        PlayerPrefs.Save();
+        Save();
+    }
+
+    long m_StampedSecond = long.MinValue;
+
+    /// <summary>"leaveTime" := <paramref name="now"/>, formatted only when the second changed unless forced.</summary>
+    void StampLeaveTime(DateTime now, bool force = false)
+    {
+        long second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (!force && second == m_StampedSecond) return;
+        m_StampedSecond = second;
+        PlayerPrefs.SetString("leaveTime", now.ToString(LeaveTimeFormat, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Real seconds since the stored "leaveTime": what actually passed, so a stamp later than now (the clock was set
+    /// back) gives 0, and so does a stamp that cannot be read (with a warning naming the key).
+    /// </summary>
+    public static double SecondsAway(DateTime now)
+    {
+        string text = PlayerPrefs.GetString("leaveTime", null);
+        if (!DateTime.TryParseExact(text, LeaveTimeFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var last))
+        {
+            EngineLog.Warning($"The stored \"leaveTime\" ({(text == null ? "missing" : "'" + text + "'")}) cannot be read: no time away is counted.");
+            return 0;
+        }
+        double seconds = (now - last).TotalSeconds;
+        return seconds > 0 ? seconds : 0;
     }
 
     /// <summary>After the lifespan ran out: the dead life's keys written after the wipe are removed, and no save may follow.</summary>
@@ -145,24 +196,42 @@ public partial class InitProperty
         PlayerPrefs.Save();
     }
 
+    bool m_NextLifePrepared;
+
+    /// <summary>
+    /// The life has ended: the store is cleared for the next one and the record moves on to it, both written at once,
+    /// so quitting on the game-over panel leads to the same next launch as the new-life button. Runs once per life.
+    /// </summary>
+    public void PrepareNextLife()
+    {
+        IsLifeOver = true;
+        if (m_NextLifePrepared) return;
+        m_NextLifePrepared = true;
+        WriteNextLife();
+    }
+
+    /// <summary>The store cleared (keeping the tutorial flag) in one commit, then the record of the next life written.</summary>
+    public static void WriteNextLife()
+    {
+        GameStore.ClearKeepingTutorial();
+        PlayerRecord.Instance.BeginNextLife();
+        Game.Save?.Save("PlayerRecord", PlayerRecord.Instance);
+    }
+
     static readonly string[] LifespanKeys = { "LifeTime", "TotalLifeTime", "HasLifeTime", "LifeChangeSpeed", "LifeBelieveSpeed", "LifeBelieveBuffTimer" };
 
     /// <summary>Stores the time of this save, or with a load in progress applies the time away since the last one.</summary>
     public void LeaveTimeOrReward(bool willLoad)
     {
         var now = Clock.UtcNow;
-        var text = now.ToString(LeaveTimeFormat, CultureInfo.InvariantCulture);
         if (!isLoad)
         {
-            PlayerPrefs.SetString("leaveTime", text);
+            StampLeaveTime(now, true);
             return;
         }
         NowDate = now;
         nowWorldTime2 = now;
-        difTime = DateTime.TryParseExact(PlayerPrefs.GetString("leaveTime"), LeaveTimeFormat, CultureInfo.InvariantCulture,
-            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var last)
-            ? (float)(Math.Abs((now - last).TotalSeconds) * 0.5)
-            : 0f;
+        difTime = (float)(SecondsAway(now) * 0.5);
         if (willLoad)
         {
             Load();
@@ -171,8 +240,46 @@ public partial class InitProperty
         GetLeavePro(true, difTime);
         RefreshMission();
         RestoreRunningMissions();
-        PlayerPrefs.Save();
         isLoad = false;
+        // The span and its stamp are committed together once the start sequence has finished building the state.
+        m_CommitAfterStart = true;
+    }
+
+    bool m_CommitAfterStart;
+
+    /// <summary>Gaps in the frame clock longer than this (machine asleep, process stopped) count as time away.</summary>
+    public const double FrameGapSeconds = 5;
+    DateTime m_LastFrameUtc;
+
+    /// <summary>
+    /// Every frame, paused or not: a stopped frame clock is applied as an absence, and "leaveTime" follows the wall
+    /// clock, so any flush of the store carries a stamp that matches the state it holds.
+    /// </summary>
+    void WatchWallClock()
+    {
+        if (IsLifeOver || SceneManager.IsLoading) return;
+        var now = Clock.UtcNow;
+        double gap = m_LastFrameUtc == default ? 0 : (now - m_LastFrameUtc).TotalSeconds - Time.UnscaledDeltaTime;
+        m_LastFrameUtc = now;
+        if (gap > FrameGapSeconds) ApplyFrameGap(gap);
+        StampLeaveTime(now);
+    }
+
+    /// <summary>A frame-clock gap of <paramref name="seconds"/>: the absence, running missions moved on, one commit.</summary>
+    void ApplyFrameGap(double seconds)
+    {
+        NowDate = Clock.UtcNow;
+        difTime = (float)(seconds * 0.5);
+        GetLeavePro(true, difTime);
+        foreach (var bg in MissionBGs)
+        {
+            var mission = bg?.GetComponent<DoMission>();
+            if (mission == null || !mission.isDoing) continue;
+            float remaining = Math.Max(0.05f, mission.CurrentDoingTime - difTime);
+            mission.CurrentDoingTime = remaining;
+            mission.DoingMission(remaining);
+        }
+        CommitSave();
     }
 
     void RestoreRunningMissions()
@@ -254,11 +361,6 @@ public partial class InitProperty
         if (pet != null && pet.WordsNum <= 1) pet.TalkTimer -= y;
         if (!record.CanFindPet && pet == null) record.FindPetTimer += y;
 
-        if (IsAwakeFromPause)
-        {
-            IsAwakeFromPause = false;
-            return;
-        }
         if (!normal) return;
         GetLeaveTip?.SetActive(true);
         if (GetLeaveText == null) return;
@@ -277,7 +379,11 @@ public partial class InitProperty
     }
 
     /// <summary>The result panel's double-reward button: the last span once more.</summary>
-    public void DoubleLeaveReward() => GetLeavePro(false, difTime);
+    public void DoubleLeaveReward()
+    {
+        GetLeavePro(false, difTime);
+        CommitSave();
+    }
 
     /// <summary>A tip (kind 1) followed by a notice with the same text.</summary>
     public void TipAndNotice(string text)

@@ -34,8 +34,7 @@ public partial class InitProperty
 
         BeChallengeTime = RandomRange(100f, 300f);
         SaveTimer = 0;
-        RandMisNum = PlayerPrefs.GetInt("RandMisNum", 0);
-        IsAwakeFromPause = false;
+        RandMisNum = Math.Max(0, PlayerPrefs.GetInt("RandMisNum", 0));
 
         InitAwaked();
 
@@ -100,6 +99,8 @@ public partial class InitProperty
             RestoreNotices();
             LeaveTimeOrReward(true);
         }
+        // The record spans lives: a new life started by quitting on the game-over panel reads the one written then.
+        else Load();
 
         InitPP();
         InitPet();
@@ -113,6 +114,11 @@ public partial class InitProperty
         IsInHeritOver = true;
         PlayerPrefs.SetInt("IsInHeritOver", 1);
         IsStartOver = true;
+        if (m_CommitAfterStart)
+        {
+            m_CommitAfterStart = false;
+            CommitSave();
+        }
         if (RecordWasDamaged)
             Game.Toast?.MakeText(GetScriptString("道友的命簿受损无法读取，已另存一份，道侣灵宠与天榜记录从头来过"));
     }

@@ -166,7 +166,6 @@ public partial class InitProperty : Behaviour
     public int IsTip;
     public bool isLoad;
     public bool isFirstInitTre;
-    public bool IsAwakeFromPause;
     public bool IsStartOver;
     public float SaveTimer;
     public float difTime;

@@ -67,5 +67,7 @@ public class GetAdTime : Behaviour
         if (controller.IsSectPro) controller.BeChaTimer += d;
         GetTimes += 1;
         PlayerPrefs.SetInt("GetTimes", GetTimes);
+        // The years and the lifespan they cost are kept even if the game closes while the tip is up.
+        controller.CommitSave();
     }
 }

@@ -53,6 +53,22 @@ public class PlayerRecord : Singleton<PlayerRecord>
         set => m_HasPetSkills = value;
     }
 
+    /// <summary>
+    /// The record of the next life: partner, shared life, stone timer and pet go, the lists and the other timers stay,
+    /// and the rank identity moves on to a new number.
+    /// </summary>
+    public void BeginNextLife()
+    {
+        PartnerData = null;
+        IsOver = false;
+        HasShareLife = false;
+        ShareDebuff = 0;
+        FindStoneTimer = 0;
+        PetData = null;
+        NameNum += 1;
+        MyRankData = new MyRankData { Id = InitProperty.RankId(this) };
+    }
+
     /// <summary>Installs a loaded record as the current one; null keeps the current record.</summary>
     public static void Load(PlayerRecord playerRecord)
     {

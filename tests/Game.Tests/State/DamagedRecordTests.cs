@@ -16,8 +16,9 @@ public class DamagedRecordTests
 
         s.Launch();
         s.Host.RunFrames(2);
-        Assert.Equal("not a record", File.ReadAllText(file));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file), "PlayerRecord.json.bad-*"));
+        // The damaged text is kept aside; the continued game then saves a sound record in its place.
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file), "PlayerRecord.json.bad-*"));
+        Assert.Equal("not a record", File.ReadAllText(kept));
         var labels = SceneManager.FindObjectsOfType<Text>();
         Assert.Contains(labels, t => t.Value.Contains("命簿受损"));
         Assert.Equal("青云子", s.Summary["playerName"]);

@@ -104,6 +104,8 @@ public class LifeCycleTests
             GameSession.Settled();
             PlayerPrefs.SetString("cultivationNum", "99999");
         });
+        PlayerRecord.Instance.PetData = new PetData("阿白", 0, 1, 0);
+        PlayerRecord.Instance.FindPetTimer = 42;
         EndTheLife(s);
         s.Close();
         s.Launch();
@@ -111,6 +113,21 @@ public class LifeCycleTests
         Assert.Equal("0", s.Summary["cultivation"]);
         Assert.Equal(500.0, (double)s.Summary["lifeTime"]);
         Assert.Equal(0.0, (double)s.Summary["years"]);
+        // The same record as the new-life button leaves: a new rank identity, no pet, the timers kept.
+        var record = PlayerRecord.Instance;
+        Assert.Equal(1, record.NameNum);
+        Assert.EndsWith("1", record.MyRankData.Id);
+        Assert.Null(record.PetData);
+        Assert.Equal(42, record.FindPetTimer);
+    }
+
+    [Fact]
+    public void TheNewLifeButtonAfterAQuitOnTheGameOverPanelMovesTheRankOnOnce()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        EndTheLife(s);
+        s.Click("BeginNewButton");
+        Assert.Equal(1, PlayerRecord.Instance.NameNum);
     }
 
     [Fact]

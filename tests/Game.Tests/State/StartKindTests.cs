@@ -76,17 +76,32 @@ public class StartKindTests
     }
 
     [Fact]
-    public void AReturnFromTheBackgroundAppliesTheTimeAwayWithoutAReport()
+    public void AFocusLossAndReturnWhileTheWorldRunsCountsTheTimeOnce()
     {
         using var s = new GameSession(GameSession.Settled);
         s.Host.RunSeconds(1);
         double years = (double)s.Summary["years"];
         s.Host.Focus(false);
         Assert.Equal(1, PlayerPrefs.GetInt("hasSaved"));
-        s.Host.Clock.Advance(100);
+        s.Host.RunSeconds(100);
         s.Host.Focus(true);
         s.Host.RunFrames(1);
         Assert.DoesNotContain("GetLeaveTip", s.OpenPanels);
+        Assert.InRange((double)s.Summary["years"] - years, 49.9, 50.2);
+    }
+
+    [Fact]
+    public void AStoppedFrameClockIsAppliedAsTimeAwayWhenTheFramesResume()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Host.RunSeconds(1);
+        double years = (double)s.Summary["years"];
+        s.Host.Clock.Advance(100);
+        s.Host.RunFrames(1);
+        Assert.Contains("GetLeaveTip", s.OpenPanels);
         Assert.InRange((double)s.Summary["years"] - years, 25, 25.2);
+        // The absence is committed with its stamp: a crash now would not count it again.
+        s.Launch(startUtc: s.Host.Clock.UtcNow);
+        Assert.InRange((double)s.Summary["years"] - years, 25, 26);
     }
 }

@@ -16,19 +16,9 @@ public class BeginNew : Behaviour
         var button = GetComponent<Button>();
         if (button != null) button.Interactable = false;
 
-        GameStore.ClearKeepingTutorial();
-
-        var record = PlayerRecord.Instance;
-        record.PartnerData = null;
-        record.IsOver = false;
-        record.HasShareLife = false;
-        record.ShareDebuff = 0;
-        record.FindStoneTimer = 0;
-        record.PetData = null;
-        record.NameNum += 1;
-        record.MyRankData = new MyRankData { Id = InitProperty.RankId(record) };
-
-        (Canvas?.GetComponent<InitProperty>())?.Save();
+        var controller = Canvas?.GetComponent<InitProperty>();
+        if (controller != null) controller.PrepareNextLife();
+        else InitProperty.WriteNextLife();
         Invoke(() => SceneManager.LoadSceneAsync(1), 1f, "LoadNewLife");
     }
 }
