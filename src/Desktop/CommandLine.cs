@@ -16,6 +16,8 @@ public sealed class CommandLine
     public string ScreenshotFile;
     /// <summary>The first window's size from --window-size; 0 when not given.</summary>
     public int WindowWidth, WindowHeight;
+    public bool Autoplay;
+    public int? AutoplaySeed;
     public bool Help;
 
     /// <summary>The longest run --seconds accepts (about 116 simulated days).</summary>
@@ -38,6 +40,8 @@ public sealed class CommandLine
   --dump-scene [FILE]     at exit, write the scene tree as JSON to FILE (default: stderr)
   --screenshot FILE       windowed: run --seconds N, save a PNG of the window, exit
   --window-size WxH       windowed: open the first window at W by H pixels (e.g. 1280x720)
+  --autoplay              an automatic player taps through the whole game (with --actions too)
+  --autoplay-seed N       --autoplay, repeatable: the player's and the game's draws start from seed N
   --help                  this text";
 
     /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
@@ -78,6 +82,14 @@ public sealed class CommandLine
                         throw new ArgumentException($"--window-size: '{ws}' is not WIDTHxHEIGHT of at least {MinWindowWidth}x{MinWindowHeight}");
                     c.WindowWidth = ww;
                     c.WindowHeight = wh;
+                    break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay-seed":
+                    var n = Value();
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        throw new ArgumentException($"--autoplay-seed: '{n}' is not a whole number");
+                    c.Autoplay = true;
+                    c.AutoplaySeed = seed;
                     break;
                 case "--help": case "-h": c.Help = true; break;
                 default:

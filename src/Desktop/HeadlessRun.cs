@@ -13,6 +13,7 @@ public static class HeadlessRun
         GameEntry.Register();
         var script = ScriptRunner.Load(cl.ActionsFile);
         if (script == null) return 2;
+        var autoplay = GameEntry.StartAutoplay(cl);
         var watch = Stopwatch.StartNew();
         host.Start(0);
         double end = cl.Seconds ?? 0;
@@ -20,7 +21,10 @@ public static class HeadlessRun
         {
             script.ApplyDue(host, host.SimSeconds);
             if (host.IsQuitting || host.SimSeconds >= end - host.FrameSeconds / 2) break;
-            host.Frame();
+            // A tap of the player runs its own frame.
+            int frames = host.Frames;
+            autoplay?.Step(host, host.SimSeconds);
+            if (host.Frames == frames) host.Frame();
         }
         host.Shutdown();
         var summary = StateSummary.Collect(host, watch.Elapsed.TotalSeconds);

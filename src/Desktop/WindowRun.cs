@@ -65,6 +65,7 @@ public static class WindowRun
             return 2;
         }
         var actionHost = new WindowActions();
+        var autoplay = GameEntry.StartAutoplay(cl);
         SceneManager.LoadSceneAsync(0);
 
         double elapsed = 0;
@@ -87,6 +88,7 @@ public static class WindowRun
             }
             MapInput(renderer);
             script.ApplyDue(actionHost, elapsed);
+            autoplay?.Step(actionHost, elapsed);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             GameHost.Step(dt);
             elapsed += dt;

@@ -38,6 +38,9 @@ public class CommandLineTests
     [InlineData("--window-size 100x100")]
     [InlineData("--window-size 99999x720")]
     [InlineData("--headless --seconds 1 --window-size 1280x720")]
+    [InlineData("--autoplay-seed")]
+    [InlineData("--autoplay-seed x")]
+    [InlineData("--autoplay-seed 1.5")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 
@@ -56,5 +59,16 @@ public class CommandLineTests
         var c = CommandLine.Parse(new[] { "--window-size", value });
         Assert.Equal((w, h), (c.WindowWidth, c.WindowHeight));
         Assert.Equal((0, 0), (CommandLine.Parse(Array.Empty<string>()).WindowWidth, CommandLine.Parse(Array.Empty<string>()).WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--headless --seconds 60 --autoplay", true, null)]
+    [InlineData("--headless --seconds 60 --autoplay-seed 42", true, 42)]
+    [InlineData("--autoplay --autoplay-seed -7 --actions a.txt", true, -7)]
+    [InlineData("--headless --seconds 60", false, null)]
+    public void Autoplay_options_combine_with_the_others(string line, bool autoplay, int? seed)
+    {
+        var c = CommandLine.Parse(line.Split(' '));
+        Assert.Equal((autoplay, seed), (c.Autoplay, c.AutoplaySeed));
     }
 }

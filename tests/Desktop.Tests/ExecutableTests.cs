@@ -126,6 +126,22 @@ public class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void An_autoplay_seed_repeats_the_same_game()
+    {
+        string Play(string dir)
+        {
+            var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "240", "--data-dir", Path.Combine(m_Dir, dir), "--autoplay-seed", "11");
+            Assert.True(code == 0, stderr);
+            var summary = System.Text.Json.Nodes.JsonNode.Parse(stdout.TrimEnd().Split('\n')[^1]).AsObject();
+            Assert.True(summary["autoplay"]!["practise"]!.GetValue<int>() > 0);
+            Assert.NotEqual("", summary["playerName"]!.GetValue<string>());
+            summary.Remove("wallSeconds");
+            return summary.ToJsonString();
+        }
+        Assert.Equal(Play("a"), Play("b"));
+    }
+
+    [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {
         var (code, _, stderr) = Run(null, "--no-such-option");

@@ -4,7 +4,7 @@ using Changsheng.Engine;
 namespace OrvaneGame;
 
 /// <summary>The game's fields of the headless state summary, read from the scene and the store.</summary>
-public static class GameStateSummary
+public static partial class GameStateSummary
 {
     /// <summary>Names of the shown modal panels the pause test looks at.</summary>
     static readonly string[] ModalFields =
@@ -48,6 +48,7 @@ public static class GameStateSummary
         d["notices"] = Math.Max(0, (ip.NoticeContent?.ChildCount ?? 1) - 1);
         d["openPanels"] = OpenPanels(ip);
         d["tips"] = ip.OpenTips().Select(t => t.FindDeep("TipContent")?.GetComponent<Text>()?.PlainText ?? "").ToArray();
+        AddLongRunFields(d, ip);
         return d;
     }
 
