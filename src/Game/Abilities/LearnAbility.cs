@@ -98,9 +98,22 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
         if (ChangeAbi != null && ChangeAbi.ActiveSelf != (AbiList.Count > 0)) ChangeAbi.SetActive(AbiList.Count > 0);
     }
 
-    /// <summary>Both costs are affordable and a slot is free.</summary>
-    public bool CanLearn(IncreaseSelf inc) =>
-        inc != null && LearnNeed <= inc.CultivationNumber && LearnedNum < CanLearnNum && inc.Money >= LearnNeedMoney;
+    /// <summary>
+    /// Both costs are affordable, a slot is free and there is something of the family to learn, now: what the button's
+    /// state stands for, and the check a click makes for itself (its state may be a frame old).
+    /// </summary>
+    public bool CanLearn(IncreaseSelf inc, bool partner = false) =>
+        inc != null && LearnNeed <= inc.CultivationNumber && LearnedNum < Cap && inc.Money >= LearnNeedMoney && HasCandidate(partner);
+
+    /// <summary>The cap from the talent itself; the copy in <see cref="CanLearnNum"/> is refreshed only while this page is up.</summary>
+    public int Cap => Talent?.CanLearnNum ?? CanLearnNum;
+
+    /// <summary>The first candidate of the family names an ability of its library.</summary>
+    public bool HasCandidate(bool partner)
+    {
+        var candidates = partner ? PCAbiList : CanlearnAbiList;
+        return candidates.Count > 0 && FirstRecord(partner ? PartnerAbilitys : Abilitys, candidates[0]) != null;
+    }
 
     void ShowCount()
     {
@@ -130,10 +143,9 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
         // Only one timed action runs at a time.
         if (controller == null || inc == null || IsLearning || controller.isProcessRateAniPlay) return;
         bool partner = isPAbi != 0;
-        var candidates = partner ? PCAbiList : CanlearnAbiList;
-        var first = candidates.Count > 0 ? FirstRecord(partner ? PartnerAbilitys : Abilitys, candidates[0]) : null;
-        // Nothing of the allowed kind to learn: nothing is charged.
-        if (first == null) return;
+        // Nothing is charged for a learning that may not start.
+        if (!CanLearn(inc, partner)) return;
+        var first = FirstRecord(partner ? PartnerAbilitys : Abilitys, (partner ? PCAbiList : CanlearnAbiList)[0]);
         IsLearnPAbi = partner;
 
         string sort = first.AbilitySort;

@@ -121,13 +121,19 @@ public sealed class UpdateAbility : Behaviour
     {
         m_Button ??= GameObject.GetComponent<Button>();
         if (m_Button == null) return;
-        var cultivation = Inc?.CultivationNumber ?? BigInteger.Zero;
-        m_Button.Interactable = AbilityLv <= 7 && PressCost < cultivation;
+        m_Button.Interactable = CanPress;
     }
 
-    /// <summary>The upgrade button: one small level, or in stage style every level left in the stage.</summary>
+    /// <summary>Stages remain and the next press is affordable (strictly), now: what the button's state stands for.</summary>
+    public bool CanPress => AbilityLv <= 7 && PressCost < (Inc?.CultivationNumber ?? BigInteger.Zero);
+
+    /// <summary>
+    /// The upgrade button: one small level, or in stage style every level left in the stage. It checks for itself:
+    /// its state may be a frame old when its page has just opened.
+    /// </summary>
     public void AbiUpdateClick()
     {
+        if (!CanPress) return;
         bool wholeStage = UpStyle == 1;
         AbilityUpdateOne();
         for (int guard = 0; wholeStage && AdvanceNum < 10 && !IsTop && guard < 10; guard++) AbilityUpdateOne();

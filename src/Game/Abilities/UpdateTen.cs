@@ -19,13 +19,16 @@ public sealed class UpdateTen : Behaviour
 
     protected override void Update() => RefreshButton();
 
+    /// <summary>Ten small levels are affordable (strictly) and stages remain, now: what the button's state stands for.</summary>
+    public bool CanPress => Ability is { } ability && ability.AbiUpdateNeed * 10 < (Inc?.CultivationNumber ?? BigInteger.Zero) && ability.AbilityLv <= 7;
+
     public void RefreshButton()
     {
         var ability = Ability;
         CurrentCultivation = Inc?.CultivationNumber ?? BigInteger.Zero;
         m_Button ??= GameObject.GetComponent<Button>();
         if (m_Button == null || ability == null) return;
-        m_Button.Interactable = ability.AbiUpdateNeed * 10 < CurrentCultivation && ability.AbilityLv <= 7;
+        m_Button.Interactable = CanPress;
         if (ability.IsTop && GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
@@ -36,8 +39,9 @@ public sealed class UpdateTen : Behaviour
     public void UpdateTenClick()
     {
         var ability = Ability;
-        if (ability == null) return;
         CultivationNum ??= GameObject.FindWithTag("CultivationNumber");
+        // The button's state may be a frame old when its page has just opened.
+        if (!CanPress) return;
         for (int i = 0; i < 10; i++)
         {
             if (ability.IsTop || ability.AbilityLv > 7) break;

@@ -20,17 +20,16 @@ public sealed class PetTalkTry : Behaviour
 
     public void LoadLibrary() => PetWords ??= ContentLoader.Load<PetWords>(InitProperty.LanguageName, "PetWords");
 
-    protected override void Update()
-    {
-        var pet = Record.PetData;
-        GameText.SetInteractable(GameObject, pet != null && pet.PetCanTalk && !pet.IsWalk);
-    }
+    protected override void Update() => GameText.SetInteractable(GameObject, CanTalk);
+
+    /// <summary>A pet at home that may talk, now: what the button's state stands for.</summary>
+    public static bool CanTalk => Record.PetData is { PetCanTalk: true, IsWalk: false };
 
     /// <summary>The pet says a line, or tells how long until it will talk again.</summary>
     public void PetTalkTryClick()
     {
         var pet = Record.PetData;
-        if (pet == null || !pet.PetCanTalk) return;
+        if (!CanTalk) return;
         LoadLibrary();
         string text;
         if (pet.WordsNum <= 0)

@@ -306,7 +306,9 @@ public sealed class PracticePartner : Behaviour
     public void AwakePAbiTip()
     {
         var learner = Learner;
-        if (LearnPAbiTip == null) return;
+        if (LearnPAbiTip == null || learner == null || Record.PartnerData is not { } partner) return;
+        FillPartnerCandidates(m_Candidates, learner, partner);
+        if (m_Candidates.Count == 0) return;
         BigInteger need = learner?.LearnNeed ?? BigInteger.Zero;
         int money = learner?.LearnNeedMoney ?? 0;
         string text = GetScriptString("习得双修功法需要消耗") + TextForm.Group(need) + GetScriptString("修为")
@@ -328,21 +330,38 @@ public sealed class PracticePartner : Behaviour
         else if (inc.Money < learner.LearnNeedMoney) controller.TipAndNotice(GetScriptString("财富不足 请攒波钱再来"));
         else if (learner.LearnedNum < canLearn)
         {
-            var list = learner.PCAbiList;
-            list.Clear();
-            var abilities = learner.PartnerAbilitys?.Abilitys;
-            if (abilities != null && abilities.Count > 8)
-            {
-                string evil = GetScriptString("邪派功法");
-                bool evilPartner = partner.PartnerStandPoint < 4;
-                for (int j = 0; j < abilities.Count / 9; j++)
-                    if ((abilities[9 * j].AbilitySort == evil) == evilPartner) list.Add(j);
-            }
+            FillPartnerCandidates(learner.PCAbiList, learner, partner);
             // Nothing of the partner's kind to teach: nothing is paid.
-            if (list.Count > 0) learner.LearnPartnerAbility();
+            if (learner.PCAbiList.Count > 0) learner.LearnPartnerAbility();
         }
         else controller.TipAndNotice(GetScriptString("功法数已达上限 请提升灵根后再来"));
     }
+
+    /// <summary>The partner abilities of the kind the partner's standpoint allows: evil ones for an evil partner, the rest otherwise.</summary>
+    static void FillPartnerCandidates(List<int> list, IPartnerAbilityLearner learner, PartnerData partner)
+    {
+        list.Clear();
+        var abilities = learner.PartnerAbilitys?.Abilitys;
+        if (abilities == null || abilities.Count <= 8) return;
+        string evil = GetScriptString("邪派功法");
+        bool evilPartner = partner.PartnerStandPoint < 4;
+        for (int j = 0; j < abilities.Count / 9; j++)
+            if ((abilities[9 * j].AbilitySort == evil) == evilPartner) list.Add(j);
+    }
+
+    readonly List<int> m_Candidates = new();
+
+    /// <summary>The learn button of the partner page works only while the partner has something to teach.</summary>
+    void RefreshLearnButton(PartnerData partner)
+    {
+        var learner = Learner;
+        m_LearnButton ??= PartnerPage?.FindDeep("LearnPAbiButton");
+        if (m_LearnButton == null || learner == null) return;
+        FillPartnerCandidates(m_Candidates, learner, partner);
+        GameText.SetInteractable(m_LearnButton, m_Candidates.Count > 0);
+    }
+
+    GameObject m_LearnButton;
 
     protected override void Update()
     {
@@ -350,7 +369,11 @@ public sealed class PracticePartner : Behaviour
         bool bonded = record.PartnerData != null && record.IsOver;
         GameText.Show(PartnerPage, bonded);
         GameText.Show(StonePage, !bonded);
-        if (bonded) RefreshPartnerInfo();
+        if (bonded)
+        {
+            RefreshPartnerInfo();
+            RefreshLearnButton(record.PartnerData);
+        }
         Learner?.LearnAniOver();
         var controller = Controller;
         if (controller != null && controller.hasDeathMatchDone) DeathMatchOver();

@@ -53,7 +53,9 @@ public sealed class BodyUpdate : Behaviour
         if (!string.IsNullOrEmpty(record.BodyUpdateNeed)) BodyUpdateNeed = 2 * TextForm.ParseBig(record.BodyUpdateNeed);
 
         SetLabel(Sibling("BodyDescription"), GetScriptString("每次修炼增加") + TextForm.Group(IncreasePerClick) + "×2" + GetScriptString("修为"));
-        SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(BodyUpdateNeed) + GetScriptString("修为"));
+        // A stored top level reads as it did right after the last upgrade.
+        if (BodyLevel >= Count - 1) ShowTop();
+        else SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(BodyUpdateNeed) + GetScriptString("修为"));
 
         if (SuperTreasureStore.Owns(14) && !IsInHeritOver)
         {
@@ -71,7 +73,16 @@ public sealed class BodyUpdate : Behaviour
         var inc = Inc;
         if (inc != null) CurrentCultivation = inc.CultivationNumber;
         m_Button ??= GameObject.GetComponent<Button>();
-        if (m_Button != null) m_Button.Interactable = BodyUpdateNeed <= CurrentCultivation && BodyLevel < Count - 1;
+        if (m_Button != null) m_Button.Interactable = CanBuy;
+    }
+
+    /// <summary>A next level exists and the cultivation pays for it, now: what the button's state stands for.</summary>
+    public bool CanBuy => Inc is { } inc && BodyUpdateNeed <= inc.CultivationNumber && BodyLevel < Count - 1;
+
+    /// <summary>The body button. It checks for itself: its state may be a frame old when its page has just opened.</summary>
+    public void BodyUpdateClick()
+    {
+        if (CanBuy) BodyUpdates();
     }
 
     /// <summary>One body level up: bought (charged, unless a saved game is loading) or the free inherited one.</summary>
@@ -94,11 +105,7 @@ public sealed class BodyUpdate : Behaviour
                 BodyUpdateNeed = 2 * TextForm.ParseBig(record.BodyUpdateNeed);
                 SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(BodyUpdateNeed) + GetScriptString("修为"));
             }
-            else
-            {
-                SetLabel(Sibling("UpdateNeed"), GetScriptString("已升至满级"));
-                GameObject.SetActive(false);
-            }
+            else ShowTop();
 
             Post(controller, GetScriptString("体魄更进一步 到达") + record.BodyName + GetScriptString("境界"));
         }
@@ -120,6 +127,12 @@ public sealed class BodyUpdate : Behaviour
         if (description == null || IncreasePerClick.Sign <= 0) return;
         SetLabel(description, IncreaseSelf.NumberText(IncreasePerClick, description.Name == "BodyDescription",
             GetScriptString("每次修炼增加"), GetScriptString("修为")));
+    }
+
+    void ShowTop()
+    {
+        SetLabel(Sibling("UpdateNeed"), GetScriptString("已升至满级"));
+        GameObject.SetActive(false);
     }
 
     GameObject Sibling(string name) => GameObject.Parent?.Find(name);

@@ -80,7 +80,16 @@ public sealed class TalentUpdate : Behaviour
         var inc = Inc;
         if (inc != null) CurrentCultivation = inc.CultivationNumber;
         m_Button ??= GameObject.GetComponent<Button>();
-        if (m_Button != null) m_Button.Interactable = TalentUpdateNeed <= CurrentCultivation && TalentLevel < Count - 1;
+        if (m_Button != null) m_Button.Interactable = CanBuy;
+    }
+
+    /// <summary>A next level exists and the cultivation pays for it, now: what the button's state stands for.</summary>
+    public bool CanBuy => Inc is { } inc && TalentUpdateNeed <= inc.CultivationNumber && TalentLevel < Count - 1;
+
+    /// <summary>The talent button. It checks for itself: its state may be a frame old when its page has just opened.</summary>
+    public void TalentUpdateClick()
+    {
+        if (CanBuy) TalentUpdates();
     }
 
     /// <summary>One talent level up: bought (charged, unless a saved game is loading) or the free one of treasure 1.</summary>

@@ -78,7 +78,7 @@ public static class CultivationWiring
             body.BodyName = bodyButton.Parent?.Find("BodyName");
             body.Canvas = canvas;
             body.CultivationNum = cultivation;
-            OnClick(bodyButton, body.BodyUpdates);
+            OnClick(bodyButton, body.BodyUpdateClick);
         }
 
         if (talentButton != null)
@@ -87,7 +87,7 @@ public static class CultivationWiring
             talent.TalentName = talentButton.Parent?.Find("TalentName");
             talent.Canvas = canvas;
             talent.CultivationNum = cultivation;
-            OnClick(talentButton, talent.TalentUpdates);
+            OnClick(talentButton, talent.TalentUpdateClick);
         }
 
         var actionProcess = Find("ActionProcess");

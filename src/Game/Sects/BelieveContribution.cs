@@ -46,8 +46,7 @@ public sealed class BelieveContribution : Behaviour
 
     protected override void Update()
     {
-        var life = Life;
-        GameText.SetInteractable(GameObject, life != null && BelieveNeed <= life.LifeTime);
+        GameText.SetInteractable(GameObject, CanBelieve);
         var controller = Controller;
         if (controller != null && controller.hasBelieveDone)
         {
@@ -56,12 +55,15 @@ public sealed class BelieveContribution : Behaviour
         }
     }
 
+    /// <summary>The lifespan pays for an offering, now: what the button's state stands for.</summary>
+    public bool CanBelieve => Life is { } life && BelieveNeed <= life.LifeTime;
+
     /// <summary>The faith button: keeps three tenths of the lifespan value and starts the progress bar (judge number 1).</summary>
     public void AwakeBelieveProcess()
     {
         var controller = Controller;
         var life = Life;
-        if (controller == null || life == null || controller.isProcessRateAniPlay || life.LifeTime < BelieveNeed) return;
+        if (controller == null || life == null || controller.isProcessRateAniPlay || !CanBelieve) return;
         BelieveProcess?.SetActive(true);
         life.LifeTime *= 0.3f;
         life.RefreshLabels();

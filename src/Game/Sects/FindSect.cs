@@ -228,6 +228,14 @@ public sealed partial class FindSect : Behaviour
     }
 
     /// <summary>The positions of the ladder (children after the fixed ones), in ladder order.</summary>
+    /// <summary>Which positions may be challenged now, in ladder order (see <see cref="SectRules.ChallengeGates"/>).</summary>
+    public bool[] ChallengeGates(List<SectPosition> positions, int contribution)
+    {
+        var rows = new (bool, int, string)[positions.Count];
+        for (int i = 0; i < positions.Count; i++) rows[i] = (positions[i].IsDone, positions[i].ChallengeNeed, positions[i].HolderLabel);
+        return SectRules.ChallengeGates(rows, contribution, Controller?.PlayerName);
+    }
+
     public List<SectPosition> Positions()
     {
         var list = new List<SectPosition>();

@@ -52,14 +52,23 @@ public sealed class LearnSectAbi : Behaviour
     {
         var learner = Learner;
         var inc = Inc;
-        GameText.SetInteractable(GameObject, learner != null && inc != null && CanLearn(learner, inc));
+        GameText.SetInteractable(GameObject, CanLearn(learner, inc));
         var controller = Controller;
         if (m_IsLearning && controller != null && controller.hasLearnedAbi) LearnDone(controller, learner, inc);
     }
 
-    // The cap comes from the talent itself: the learner copies it only while its own page is up.
-    bool CanLearn(LearnAbility learner, IncreaseSelf inc) =>
-        inc.CultivationNumber >= learner.LearnNeed && learner.LearnedNum < (Controller?.Talent?.CanLearnNum ?? learner.CanLearnNum);
+    /// <summary>
+    /// The cost is affordable, a slot is free and the sect's kind has abilities, now: what the button's state stands for,
+    /// and the check a click makes for itself (its state may be a frame old).
+    /// </summary>
+    bool CanLearn(LearnAbility learner, IncreaseSelf inc)
+    {
+        if (learner == null || inc == null) return false;
+        RefreshList();
+        // The cap comes from the talent itself: the learner copies it only while its own page is up.
+        return CanlearnAbiList.Count > 0 && inc.CultivationNumber >= learner.LearnNeed
+            && learner.LearnedNum < (Controller?.Talent?.CanLearnNum ?? learner.CanLearnNum);
+    }
 
     /// <summary>The button: the progress bar runs (judge number 0); the cost is paid when it fills.</summary>
     public void LearnSectAbiClick()
@@ -70,8 +79,6 @@ public sealed class LearnSectAbi : Behaviour
         if (controller == null || learner == null || inc == null) return;
         // One timed action at a time; the ability button's own learning has the flag to itself.
         if (m_IsLearning || learner.IsLearning || controller.isProcessRateAniPlay || !CanLearn(learner, inc)) return;
-        RefreshList();
-        if (CanlearnAbiList.Count == 0) return;
         ActionProcess?.SetActive(true);
         m_IsLearning = true;
         controller.StartTimedAction(0);

@@ -52,9 +52,7 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
         if (sect == null || inc == null) return;
         var positions = sect.Positions();
         if (positions.Count == 0) return;
-        var rows = new (bool, int, string)[positions.Count];
-        for (int i = 0; i < positions.Count; i++) rows[i] = (positions[i].IsDone, positions[i].ChallengeNeed, positions[i].HolderLabel);
-        var gates = SectRules.ChallengeGates(rows, inc.SectContri, Controller?.PlayerName);
+        var gates = sect.ChallengeGates(positions, inc.SectContri);
         for (int i = 0; i < positions.Count; i++) GameText.SetInteractable(positions[i].GameObject, gates[i]);
     }
 

@@ -41,8 +41,7 @@ public sealed class SacrificeButton : Behaviour
 
     protected override void Update()
     {
-        var inc = Inc;
-        GameText.SetInteractable(GameObject, inc != null && SacrificeNeed <= inc.Money);
+        GameText.SetInteractable(GameObject, CanSacrifice);
         var controller = Controller;
         if (controller != null && controller.hasSacrificDone)
         {
@@ -51,12 +50,15 @@ public sealed class SacrificeButton : Behaviour
         }
     }
 
+    /// <summary>The money pays for a sacrifice, now: what the button's state stands for.</summary>
+    public bool CanSacrifice => Inc is { } inc && SacrificeNeed <= inc.Money;
+
     /// <summary>The sacrifice button: keeps two tenths of the money and starts the progress bar (judge number 2).</summary>
     public void AwakeSacrificeProcess()
     {
         var controller = Controller;
         var inc = Inc;
-        if (controller == null || inc == null || controller.isProcessRateAniPlay || inc.Money < SacrificeNeed) return;
+        if (controller == null || inc == null || controller.isProcessRateAniPlay || !CanSacrifice) return;
         SacrificeProcess?.SetActive(true);
         inc.Money *= 0.2f;
         controller.StartTimedAction(2);

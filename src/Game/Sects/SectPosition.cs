@@ -136,10 +136,27 @@ public sealed class SectPosition : Behaviour
         PetName = candidates[ProPetNum].PetName;
     }
 
+    /// <summary>
+    /// This position is above the held one, its holder is not the player and the contribution pays for it, now: what
+    /// the button's state stands for, checked again by the click and by the confirmation.
+    /// </summary>
+    public bool CanChallenge
+    {
+        get
+        {
+            var sect = Sect;
+            var inc = Inc;
+            if (sect == null || inc == null) return false;
+            var positions = sect.Positions();
+            int index = positions.IndexOf(this);
+            return index >= 0 && sect.ChallengeGates(positions, inc.SectContri)[index];
+        }
+    }
+
     /// <summary>The challenge button: asks for confirmation.</summary>
     public void AwakeChallengeRequest()
     {
-        if (ChallengeRequest == null) return;
+        if (ChallengeRequest == null || !CanChallenge) return;
         GameText.SetLabel(ChallengeRequest.FindDeep("ChallengeReText"), GetScriptString("你确定要向") + HolderLabel + GetScriptString("发起挑战嘛"));
         var yes = ChallengeRequest.FindDeep("YesButton");
         var confirm = yes?.GetComponent<ConfirmChallenge>();
@@ -153,7 +170,7 @@ public sealed class SectPosition : Behaviour
         var controller = Controller;
         var inc = Inc;
         // Only one timed action at a time, and never without the contribution it costs.
-        if (controller == null || inc == null || controller.isProcessRateAniPlay || inc.SectContri < ChallengeNeed || IsDone) return false;
+        if (controller == null || inc == null || controller.isProcessRateAniPlay || !CanChallenge) return false;
         IsWaitResult = true;
         ActionProcess?.SetActive(true);
         controller.StartTimedAction(3);

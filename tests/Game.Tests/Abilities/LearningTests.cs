@@ -159,6 +159,19 @@ public class LearningTests
         Assert.Equal("功法(3/3)", AbilityRig.Text(rig.CountText));
     }
 
+    [Fact]
+    public void WithNothingOfTheKindToLearnTheButtonIsOffAndAClickChargesNothing()
+    {
+        var rig = Rich(new AbilityRig().Start());
+        rig.Learner.CanlearnAbiList.Clear();
+        rig.Learner.RefreshFrame();
+        Assert.False(rig.AbilityButton.GetComponent<Button>().Interactable);
+        var cultivation = rig.Inc.CultivationNumber;
+        rig.Learner.LearnNewAbiClick(0);
+        Assert.Equal(cultivation, rig.Inc.CultivationNumber);
+        Assert.False(rig.Controller.isProcessRateAniPlay);
+    }
+
     [Theory]
     // cultivation, money: the button needs both costs
     [InlineData(999, 50, false)]

@@ -1,4 +1,5 @@
 using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
 
 namespace OrvaneGame.Tests.Companions;
 
@@ -88,6 +89,24 @@ public class HeadlessCompanionTests
         s.Host.Frames(1);
         Assert.True(s.Pets.FindPetPart.ActiveInHierarchy);
         Assert.Equal("请99年后再尝试", s.Controller.FindPetCDText.Value);
+    }
+
+    [Fact]
+    public void ThePartnerLearnButtonIsOffWhileThePartnerHasNothingToTeach()
+    {
+        using var s = new CompanionSession();
+        s.Seal(standPoint: 6);
+        s.Inc.CultivationNumber = 5000;
+        s.Inc.Money = 500;
+        var learner = s.Controller.AbilityButton.GetComponent<LearnAbility>();
+        s.Host.Click("PartnerPartButton");
+        Assert.True(HeadlessHost.Find("LearnPAbiButton").GetComponent<Button>().IsInteractable());
+
+        learner.PartnerAbilitys = new AbilityLibrary();
+        s.Host.Frames(1);
+        Assert.False(HeadlessHost.Find("LearnPAbiButton").GetComponent<Button>().IsInteractable());
+        s.Partner.AwakePAbiTip();
+        Assert.False(s.Controller.LearnPAbiTip.ActiveSelf);
     }
 
     [Fact]

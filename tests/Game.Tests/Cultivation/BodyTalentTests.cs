@@ -49,6 +49,16 @@ public class BodyTalentTests
     }
 
     [Fact]
+    public void AStoredTopBodyLevelReadsAsRightAfterTheLastUpgrade()
+    {
+        PlayerPrefs.SetInt("bodyLevel", 2);
+        var rig = new CultivationRig().Start();
+        Assert.Equal(2, rig.Body.BodyLevel);
+        Assert.Equal("已升至满级", rig.BodySibling("UpdateNeed"));
+        Assert.False(rig.BodyButton.ActiveSelf);
+    }
+
+    [Fact]
     public void ALoadReplaysLevelsWithoutCharging()
     {
         var rig = new CultivationRig().Start();

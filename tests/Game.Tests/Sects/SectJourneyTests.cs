@@ -330,6 +330,23 @@ public sealed class SectJourneyTests : IDisposable
     }
 
     [Fact]
+    public void TheSectAbilityButtonIsOffWhileTheSectsKindHasNothingToLearn()
+    {
+        s.Search();
+        s.Join(0);
+        var learner = s.Ip.AbilityButton.GetComponent<LearnAbility>();
+        s.Inc.CultivationNumber = learner.LearnNeed * 3;
+        var button = s.Ip.SectContent.FindDeep("SectAbilityButton");
+        var sectAbi = button.GetComponent<LearnSectAbi>();
+        sectAbi.Abilitys = new AbilityLibrary();
+        sectAbi.CanlearnAbiList.Clear();
+        s.S.Host.RunFrames(1);
+        Assert.False(button.GetComponent<Button>().IsInteractable());
+        sectAbi.LearnSectAbiClick();
+        Assert.False(s.Ip.isProcessRateAniPlay);
+    }
+
+    [Fact]
     public void TheTimeSpeedUpAdvancesTheSearchCoolDown()
     {
         s.S.Click("MissionPartButton");
