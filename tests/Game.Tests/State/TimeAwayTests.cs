@@ -130,13 +130,15 @@ public class TimeAwayTests
         float left = mission.CurrentDoingTime;
         float money = s.Inc.Money;
         s.Host.Focus(false);
-        s.Host.RunSeconds(20);
+        ip.SaveTimer = 0;
+        s.Host.RunSeconds(4.9);
         s.Host.Focus(true);
         s.Host.RunFrames(1);
-        // Ten years ran while unfocused: ten yearly payments and ten years off the mission, nothing more.
+        // 2.45 years ran while unfocused: whole yearly payments only, and the mission moved on by the years that ran.
         Assert.True(mission.isDoing);
-        Assert.InRange(mission.CurrentDoingTime, left - 10.1f, left - 9.9f);
-        Assert.InRange(s.Inc.Money - money, 90, 110);
+        Assert.InRange(mission.CurrentDoingTime, left - 2.5f, left - 2.4f);
+        Assert.InRange(s.Inc.Money - money, 20, 30);
+        Assert.Equal(0, (s.Inc.Money - money) % 10, 3);
     }
 
     [Theory]
