@@ -28,7 +28,11 @@ public static class FormBody
         return Fail(StatusCodes.Status413PayloadTooLarge, "body too large");
     }
 
-    public static async Task<Result> ReadAsync(HttpRequest request, int maxBytes, params string[] fields)
+    public static Task<Result> ReadAsync(HttpRequest request, int maxBytes, params string[] fields) =>
+        ReadAsync(request, maxBytes, fields, Array.Empty<string>());
+
+    /// <summary>Reads a form with the <paramref name="required"/> fields and any of the <paramref name="optional"/> ones.</summary>
+    public static async Task<Result> ReadAsync(HttpRequest request, int maxBytes, string[] required, string[] optional)
     {
         var type = request.ContentType ?? "";
         int semicolon = type.IndexOf(';');
@@ -65,10 +69,10 @@ public static class FormBody
             var name = Decode(eq < 0 ? pair : pair[..eq]);
             var value = eq < 0 ? "" : Decode(pair[(eq + 1)..]);
             if (name == null || value == null) return Fail(StatusCodes.Status400BadRequest, "bad form encoding");
-            if (Array.IndexOf(fields, name) < 0) return Fail(StatusCodes.Status400BadRequest, "unknown field");
+            if (Array.IndexOf(required, name) < 0 && Array.IndexOf(optional, name) < 0) return Fail(StatusCodes.Status400BadRequest, "unknown field");
             if (!result.TryAdd(name, value)) return Fail(StatusCodes.Status400BadRequest, "field given twice: " + name);
         }
-        foreach (var field in fields)
+        foreach (var field in required)
             if (!result.ContainsKey(field)) return Fail(StatusCodes.Status400BadRequest, "missing field: " + field);
         return new Result { Fields = result, Status = StatusCodes.Status200OK };
     }

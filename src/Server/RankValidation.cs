@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using OrvaneGame;
 
 namespace Changsheng.Server;
@@ -19,6 +20,8 @@ public static class RankValidation
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
         MaxDepth = 4,
+        // The game's own data (its token) lives in properties and never travels in the record.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaderboardServer.DropProperties } },
     };
 
     /// <summary>"ANDROID-" + device id + life number: letters, digits and . _ : - only.</summary>
@@ -30,7 +33,10 @@ public static class RankValidation
         return true;
     }
 
-    /// <summary>Any text up to the length limit without control characters, line breaks or broken surrogate pairs.</summary>
+    /// <summary>
+    /// Any text up to the length limit without control characters, line breaks, zero-width or bidirectional
+    /// controls, or broken surrogate pairs.
+    /// </summary>
     public static bool IsValidName(string name)
     {
         if (name == null || name.Length > MaxNameLength) return false;
@@ -44,8 +50,9 @@ public static class RankValidation
                 continue;
             }
             if (char.IsLowSurrogate(c) || char.IsControl(c)) return false;
+            // Format characters are the zero-width and bidirectional controls: they hide or reorder a name.
             var category = char.GetUnicodeCategory(c);
-            if (category is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator) return false;
+            if (category is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Format) return false;
         }
         return true;
     }
@@ -84,8 +91,8 @@ public static class RankValidation
         }
         if (data == null) { error = "uploadData is not a rank record"; return false; }
         if (!IsValidId(data.Id)) { error = "bad Id"; return false; }
-        var name = data.Name ?? "";
-        if (!IsValidName(name)) { error = "bad Name"; return false; }
+        var name = data.Name;
+        if (name == null || !IsValidName(name)) { error = "bad Name"; return false; }
         if (!TryParseCounter(data.PracticeTimes, out var practice)) { error = "bad PracticeTimes"; return false; }
         if (!TryParseCounter(data.BelieveTimes, out var believe)) { error = "bad BelieveTimes"; return false; }
         if (!TryParseCounter(data.SacrificeTimes, out var sacrifice)) { error = "bad SacrificeTimes"; return false; }

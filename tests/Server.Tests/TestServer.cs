@@ -14,12 +14,33 @@ sealed class TestServer : IAsyncDisposable
     public string BaseUrl { get; private set; }
     public HttpClient Http { get; private set; }
 
-    public static async Task<TestServer> StartAsync(params string[] extraArgs)
+    /// <summary>The flood limits are far away unless a test sets them.</summary>
+    static readonly string[] s_OpenLimits =
+    {
+        "--Leaderboard:Limits:NewIdsPerAddressPerMinute", "0", "--Leaderboard:Limits:UploadsPerIdPerMinute", "0",
+        "--Leaderboard:Limits:UploadsPerAddressPerMinute", "0", "--Leaderboard:Limits:ReadsPerAddressPerMinute", "0",
+    };
+
+    public static Task<TestServer> StartAsync(params string[] extraArgs) => StartAsync(null, extraArgs);
+
+    /// <summary>A server on the Redis of <paramref name="redis"/> with keys of its own (or the one given).</summary>
+    public static Task<TestServer> StartRedisAsync(RedisProcess redis, string prefix = null, params string[] extraArgs) =>
+        StartAsync(null, [.. RedisArgs(redis, prefix), .. extraArgs]);
+
+    public static string[] RedisArgs(RedisProcess redis, string prefix = null) =>
+    [
+        "--Leaderboard:Storage", "Redis", "--Leaderboard:RedisConfiguration", redis.Configuration,
+        "--Leaderboard:RedisKeyPrefix", prefix ?? "test-" + Guid.NewGuid().ToString("N") + ":",
+    ];
+
+    /// <param name="configure">Changes to the host before it is built (tests add a log sink).</param>
+    public static async Task<TestServer> StartAsync(Action<WebApplicationBuilder> configure, params string[] extraArgs)
     {
         var server = new TestServer();
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--Leaderboard:SqlitePath", server.DbPath, "--Logging:LogLevel:Default", "Warning" };
+        args.AddRange(s_OpenLimits);
         args.AddRange(extraArgs);
-        server.m_App = LeaderboardServer.Build(args.ToArray());
+        server.m_App = LeaderboardServer.Build(args.ToArray(), configure: configure);
         await server.m_App.StartAsync();
         server.BaseUrl = server.m_App.Urls.Single();
         server.Http = new HttpClient { BaseAddress = new Uri(server.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };

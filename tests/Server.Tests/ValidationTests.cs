@@ -10,6 +10,20 @@ public class ValidationTests : IAsyncLifetime
 
     public async Task InitializeAsync() => m_Server = await TestServer.StartAsync("--Leaderboard:PageSize", "3");
 
+    [Theory]
+    [InlineData("0", 1)]
+    [InlineData("3", 3)]
+    [InlineData("1000", 100)]
+    public async Task The_page_size_is_bounded(string configured, int expected)
+    {
+        await using var server = await TestServer.StartAsync("--Leaderboard:PageSize", configured);
+        for (int i = 0; i < 120; i++)
+            await server.PostForm("/uploadData", ("uploadData", Record(id: "ANDROID-n" + i, practice: i.ToString())));
+        var response = await server.PostForm("/getRankInfo", ("rankType", "PracticeRank"));
+        var page = JsonSerializer.Deserialize<RankData>(await response.Content.ReadAsStringAsync(), new JsonSerializerOptions { IncludeFields = true });
+        Assert.Equal(expected, page.Id.Length);
+    }
+
     public async Task DisposeAsync() => await m_Server.DisposeAsync();
 
     static string Record(string id = "ANDROID-abc0", string name = "青云子", string practice = "5", string lived = "12") =>
@@ -18,6 +32,19 @@ public class ValidationTests : IAsyncLifetime
         ",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"1\",\"HasLivedTime\":" + JsonSerializer.Serialize(lived) + "}";
 
     async Task<HttpStatusCode> Upload(string json) => (await m_Server.PostForm("/uploadData", ("uploadData", json))).StatusCode;
+
+    readonly Dictionary<string, string> m_Tokens = new();
+
+    /// <summary>Uploads as the record's owner: the first time without a token, then with the one handed out.</summary>
+    async Task<HttpStatusCode> UploadOwned(string id, string json)
+    {
+        var fields = new List<(string, string)> { ("uploadData", json) };
+        if (m_Tokens.TryGetValue(id, out var token)) fields.Add(("token", token));
+        var response = await m_Server.PostForm("/uploadData", fields.ToArray());
+        var body = await response.Content.ReadAsStringAsync();
+        if (response.IsSuccessStatusCode && body != "ok") m_Tokens[id] = body;
+        return response.StatusCode;
+    }
 
     async Task<RankData> Page(string rankType)
     {
@@ -32,6 +59,12 @@ public class ValidationTests : IAsyncLifetime
     [InlineData("Id", "ANDROID-'or'1'='1")]
     [InlineData("Name", "a\nb")]
     [InlineData("Name", "bell\u0007")]
+    [InlineData("Name", "zero\u200Bwidth")]
+    [InlineData("Name", "join\u200Der")]
+    [InlineData("Name", "\u202Eevil")]
+    [InlineData("Name", "iso\u2066late\u2069")]
+    [InlineData("Name", "mark\u200F")]
+    [InlineData("Name", "bom\uFEFF")]
     [InlineData("Name", "一二三四五六七八九十一二三四五六七八九十一二三四五六七八九十一二三")]
     [InlineData("PracticeTimes", "-1")]
     [InlineData("PracticeTimes", "1.5")]
@@ -61,6 +94,9 @@ public class ValidationTests : IAsyncLifetime
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":5,\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\",\"Admin\":\"1\"}")]
+    [InlineData("{\"Id\":\"ANDROID-a\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
+    [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":null,\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
+    [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\",\"Token\":\"abc\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Id\":\"ANDROID-b\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
     public async Task An_upload_that_is_not_one_rank_record_is_refused(string json)
     {
@@ -130,12 +166,12 @@ public class ValidationTests : IAsyncLifetime
     [Fact]
     public async Task Boards_rank_best_first_replace_a_players_record_and_cut_at_the_page_size()
     {
-        await Upload(Record(id: "ANDROID-a1", name: "甲", practice: "10", lived: "300"));
-        await Upload(Record(id: "ANDROID-b1", name: "乙", practice: "30", lived: "100"));
-        await Upload(Record(id: "ANDROID-c1", name: "丙", practice: "20", lived: "200"));
-        await Upload(Record(id: "ANDROID-d1", name: "丁", practice: "5", lived: "400"));
+        await UploadOwned("ANDROID-a1", Record(id: "ANDROID-a1", name: "甲", practice: "10", lived: "300"));
+        await UploadOwned("ANDROID-b1", Record(id: "ANDROID-b1", name: "乙", practice: "30", lived: "100"));
+        await UploadOwned("ANDROID-c1", Record(id: "ANDROID-c1", name: "丙", practice: "20", lived: "200"));
+        await UploadOwned("ANDROID-d1", Record(id: "ANDROID-d1", name: "丁", practice: "5", lived: "400"));
         // A later upload of the same id replaces the record on every board.
-        await Upload(Record(id: "ANDROID-a1", name: "甲二", practice: "40", lived: "1"));
+        Assert.Equal(HttpStatusCode.OK, await UploadOwned("ANDROID-a1", Record(id: "ANDROID-a1", name: "甲二", practice: "40", lived: "1")));
 
         var practice = await Page("PracticeRank");
         Assert.Equal(new[] { "ANDROID-a1", "ANDROID-b1", "ANDROID-c1" }, practice.Id);
@@ -149,8 +185,8 @@ public class ValidationTests : IAsyncLifetime
     [Fact]
     public async Task A_new_name_shows_on_the_boards()
     {
-        await Upload(Record(id: "ANDROID-r1", name: "旧名"));
-        var response = await m_Server.PostForm("/modifyName", ("id", "ANDROID-r1"), ("playerName", "新名"));
+        await UploadOwned("ANDROID-r1", Record(id: "ANDROID-r1", name: "旧名"));
+        var response = await m_Server.PostForm("/modifyName", ("id", "ANDROID-r1"), ("playerName", "新名"), ("token", m_Tokens["ANDROID-r1"]));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Equal(new[] { "新名" }, (await Page("BelieveRank")).Name);
     }

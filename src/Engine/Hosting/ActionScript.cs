@@ -22,7 +22,7 @@ public interface IActionHost
 
 /// <summary>
 /// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT,
-/// focus lost|gained, quit, and verbs the game registers (closetips).
+/// focus lost|gained, wait-net [SECONDS], quit, and verbs the game registers (closetips).
 /// </summary>
 public static class ActionScript
 {
@@ -35,8 +35,18 @@ public static class ActionScript
         ["tap"] = new(2, 2, "tap X Y", CheckCanvasPoint),
         ["type"] = new(2, 2, "type NAME TEXT"),
         ["focus"] = new(1, 1, "focus lost|gained", a => a[0] is "lost" or "gained" ? null : $"focus needs 'lost' or 'gained', not {Quote(a[0])}"),
+        ["wait-net"] = new(0, 1, "wait-net [SECONDS]", a => a.Length == 0 || TryNetWait(a[0], out _)
+            ? null
+            : $"wait-net takes a limit in real seconds above 0 and up to {MaxNetWaitSeconds}, not {Quote(a[0])}"),
         ["quit"] = new(0, 0, "quit"),
     };
+
+    /// <summary>Real seconds "wait-net" waits at most when the line names no limit.</summary>
+    public const double DefaultNetWaitSeconds = 10;
+    const double MaxNetWaitSeconds = 600;
+
+    static bool TryNetWait(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && seconds <= MaxNetWaitSeconds;
 
     static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string> Run)> s_GameVerbs = new();
 
@@ -131,6 +141,11 @@ public static class ActionScript
             case "type": return host.Type(a.Args[0], a.Args[1]);
             case "focus": host.Focus(a.Args[0] == "gained"); return null;
             case "quit": host.Quit(); return null;
+            case "wait-net":
+                double limit = a.Args.Length == 1 && TryNetWait(a.Args[0], out var given) ? given : DefaultNetWaitSeconds;
+                return NetworkActivity.WaitIdle(TimeSpan.FromSeconds(limit))
+                    ? null
+                    : $"{NetworkActivity.Pending} request(s) still pending after {limit.ToString(CultureInfo.InvariantCulture)} s";
             default:
                 try { return s_GameVerbs[a.Verb].Run(host, a.Args); }
                 catch (Exception e) { return $"{a.Verb} failed: {e.Message}"; }

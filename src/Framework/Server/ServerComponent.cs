@@ -76,8 +76,14 @@ public sealed class ServerComponent : OrvaneFrameworkComponent
         Post("/logOut", null, ("platform", platform.ToString()), ("id", id));
 
     /// <summary>Sends the rank record's JSON text. The server's answer is not needed; <paramref name="completed"/> is optional.</summary>
-    public void UploadData(string str, Action<ServerRequest> completed = null) =>
-        Post("/uploadData", completed, ("uploadData", str));
+    public void UploadData(string str, Action<ServerRequest> completed = null) => UploadData(str, null, completed);
+
+    /// <summary>
+    /// Sends the rank record's JSON text with the record's token (a field "token", left out when there is none yet:
+    /// the first upload of an id answers with the token).
+    /// </summary>
+    public void UploadData(string str, string token, Action<ServerRequest> completed) =>
+        Post("/uploadData", completed, WithToken(token, ("uploadData", str)));
 
     /// <summary>Asks for one leaderboard page; <paramref name="completed"/> always runs, with the rank type asked for.</summary>
     public void GetRankInfo(string rankType, Action<ServerRequest, string> completed)
@@ -93,14 +99,18 @@ public sealed class ServerComponent : OrvaneFrameworkComponent
     public void GetDetailInfo(string key, Action<ServerRequest> completed = null) =>
         Post("/getDetailInfo", completed, ("key", key));
 
-    public void ModifyName(string playerName, string id, Action<ServerRequest> completed = null) =>
-        Post("/modifyName", completed, ("id", id), ("playerName", playerName));
+    public void ModifyName(string playerName, string id, Action<ServerRequest> completed = null, string token = null) =>
+        Post("/modifyName", completed, WithToken(token, ("id", id), ("playerName", playerName)));
+
+    static (string, string)[] WithToken(string token, params (string, string)[] fields) =>
+        string.IsNullOrEmpty(token) ? fields : [.. fields, ("token", token)];
 
     ServerRequest Post(string path, Action<ServerRequest> completed, params (string Name, string Value)[] fields)
     {
         var request = new ServerRequest(path);
         var form = new List<KeyValuePair<string, string>>(fields.Length);
         foreach (var (name, value) in fields) form.Add(new KeyValuePair<string, string>(name, value ?? ""));
+        NetworkActivity.Begin();
         _ = SendAsync(Http, Url + path, form, TimeoutSeconds, request, completed);
         return request;
     }
@@ -129,10 +139,11 @@ public sealed class ServerComponent : OrvaneFrameworkComponent
         request.IsDone = true;
         MainThread.Post(() =>
         {
-            // The form holds the player's id and record: only the path and the reason are logged.
+            // The form holds the player's id, record and token: only the path and the reason are logged.
             if (request.Error != null) Log.Warning("Server request '{0}' failed: {1}", request.Path, request.Error);
             completed?.Invoke(request);
         });
+        NetworkActivity.End();
     }
 
     /// <summary>Whether "scheme://host:port[/…]" names a port (IPv6 hosts are bracketed).</summary>

@@ -88,8 +88,9 @@ public class AwakeRank : Behaviour
     }
 
     /// <summary>
-    /// Sends the rank record. The first page is asked for once the upload has finished (or failed), so it already
-    /// counts the player's newest values.
+    /// Sends the rank record with its token. The first upload of an id answers with the token, which is kept with
+    /// the record and saved at once. The first page is asked for once the upload has finished (or failed), so it
+    /// already counts the player's newest values.
     /// </summary>
     void Upload()
     {
@@ -97,8 +98,10 @@ public class AwakeRank : Behaviour
         var rank = MyRank;
         if (server == null || rank == null) return;
         m_UploadsInFlight++;
-        server.UploadData(Utility.Json.ToJson(rank), upload =>
+        var sentId = rank.Id;
+        server.UploadData(RankUpload.Json(rank), rank.Token, upload =>
         {
+            KeepToken(rank, sentId, upload);
             m_UploadsInFlight--;
             if (IsDestroyed || m_UploadsInFlight > 0 || m_DeferredRankType == null) return;
             var rankType = m_DeferredRankType;
@@ -107,6 +110,16 @@ public class AwakeRank : Behaviour
             if (upload != null && upload.IsNetworkError) ShowFailure();
             else Request(rankType, m_RequestSerial);
         });
+    }
+
+    /// <summary>Keeps the token a first upload answered with, for the record that was sent (a new life has its own).</summary>
+    void KeepToken(MyRankData rank, string sentId, ServerRequest upload)
+    {
+        if (upload == null || !upload.IsSuccess || !string.IsNullOrEmpty(rank.Token) || rank.Id != sentId) return;
+        var text = upload.Text?.Trim();
+        if (!RankUpload.IsToken(text)) return;
+        rank.Token = text;
+        Controller?.Save();
     }
 
     public void GetLeaderBoardInfo(string rankType)

@@ -11,4 +11,10 @@ public class MyRankData
     public string SacrificeTimes;
     public string PartnerAmount;
     public string HasLivedTime;
+
+    /// <summary>
+    /// The secret the server handed out for this <see cref="Id"/>. A property: it is kept in the save file with the
+    /// record but is not part of the message (messages carry public fields only) and travels in a field of its own.
+    /// </summary>
+    public string Token { get; set; }
 }

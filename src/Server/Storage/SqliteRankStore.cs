@@ -1,10 +1,13 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Changsheng.Server.Storage;
 
 /// <summary>
 /// The boards in one SQLite file: one row per player, an index per board. Ties go to the player first seen.
-/// Every statement is a constant; values travel as parameters.
+/// Every statement is a constant; values travel as parameters. All writes go through one connection fed by a
+/// queue, several to a transaction, so no request waits in the driver's busy retry; reads use their own pooled
+/// connections and, in WAL mode, never wait for the writer.
 /// </summary>
 public sealed class SqliteRankStore : IRankStore
 {
@@ -18,7 +21,8 @@ public sealed class SqliteRankStore : IRankStore
             sacrifice INTEGER NOT NULL,
             partner   INTEGER NOT NULL,
             lived     INTEGER NOT NULL,
-            created   INTEGER NOT NULL
+            created   INTEGER NOT NULL,
+            token     BLOB
         );
         CREATE INDEX IF NOT EXISTS players_practice  ON players (practice  DESC, created, id);
         CREATE INDEX IF NOT EXISTS players_believe   ON players (believe   DESC, created, id);
@@ -27,12 +31,25 @@ public sealed class SqliteRankStore : IRankStore
         CREATE INDEX IF NOT EXISTS players_lived     ON players (lived     DESC, created, id);
         """;
 
-    const string UpsertSql = """
-        INSERT INTO players (id, name, practice, believe, sacrifice, partner, lived, created)
-        VALUES ($id, $name, $practice, $believe, $sacrifice, $partner, $lived, $created)
-        ON CONFLICT (id) DO UPDATE SET
-            name = excluded.name, practice = excluded.practice, believe = excluded.believe,
-            sacrifice = excluded.sacrifice, partner = excluded.partner, lived = excluded.lived;
+    const string InsertSql = """
+        INSERT INTO players (id, name, practice, believe, sacrifice, partner, lived, created, token)
+        VALUES ($id, $name, $practice, $believe, $sacrifice, $partner, $lived, $created, $token)
+        ON CONFLICT (id) DO NOTHING;
+        """;
+
+    const string TokenSql = "SELECT token FROM players WHERE id = $id;";
+
+    const string UpdateSql = """
+        UPDATE players SET name = $name, practice = $practice, believe = $believe, sacrifice = $sacrifice,
+            partner = $partner, lived = $lived
+        WHERE id = $id;
+        """;
+
+    /// <summary>A record kept from before tokens existed is claimed by the first upload without one.</summary>
+    const string ClaimSql = """
+        UPDATE players SET name = $name, practice = $practice, believe = $believe, sacrifice = $sacrifice,
+            partner = $partner, lived = $lived, token = $token
+        WHERE id = $id AND token IS NULL;
         """;
 
     const string FindSql = "SELECT id, name, practice, believe, sacrifice, partner, lived FROM players WHERE id = $id;";
@@ -47,8 +64,73 @@ public sealed class SqliteRankStore : IRankStore
         _ => "SELECT id, name, lived FROM players ORDER BY lived DESC, created, id LIMIT $count;",
     };
 
+    const int MaxBatch = 256;
+
+    /// <summary>One queued write: runs on the writer connection inside the batch's transaction.</summary>
+    abstract class Write
+    {
+        public abstract void Run(Writer writer);
+        public abstract void Complete();
+        public abstract void Fail(Exception e);
+    }
+
+    sealed class Write<T>(Func<Writer, T> run) : Write
+    {
+        public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T _result;
+        public override void Run(Writer writer) => _result = run(writer);
+        public override void Complete() => Done.TrySetResult(_result);
+        public override void Fail(Exception e) => Done.TrySetException(e);
+    }
+
+    /// <summary>The writer connection and its prepared commands.</summary>
+    sealed class Writer : IDisposable
+    {
+        public readonly SqliteConnection Connection;
+        public readonly SqliteCommand Insert, Token, Update, Claim, Rename;
+
+        public Writer(string connectionString)
+        {
+            Connection = new SqliteConnection(connectionString);
+            Connection.Open();
+            using (var pragma = Connection.CreateCommand())
+            {
+                pragma.CommandText = "PRAGMA synchronous = NORMAL;";
+                pragma.ExecuteNonQuery();
+            }
+            Insert = Command(InsertSql, "$id", "$name", "$practice", "$believe", "$sacrifice", "$partner", "$lived", "$created", "$token");
+            Token = Command(TokenSql, "$id");
+            Update = Command(UpdateSql, "$id", "$name", "$practice", "$believe", "$sacrifice", "$partner", "$lived");
+            Claim = Command(ClaimSql, "$id", "$name", "$practice", "$believe", "$sacrifice", "$partner", "$lived", "$token");
+            Rename = Command(RenameSql, "$id", "$name");
+        }
+
+        SqliteCommand Command(string sql, params string[] parameters)
+        {
+            var command = Connection.CreateCommand();
+            command.CommandText = sql;
+            foreach (var p in parameters) command.Parameters.Add(new SqliteParameter { ParameterName = p });
+            return command;
+        }
+
+        public void Enlist(SqliteTransaction tx)
+        {
+            foreach (var c in new[] { Insert, Token, Update, Claim, Rename }) c.Transaction = tx;
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in new[] { Insert, Token, Update, Claim, Rename }) c.Dispose();
+            Connection.Dispose();
+        }
+    }
+
     readonly string _connectionString;
+    readonly Channel<Write> _writes = Channel.CreateUnbounded<Write>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Task _writerLoop;
     long _lastCreated;
+
+    public bool IsShared => false;
 
     public SqliteRankStore(string path)
     {
@@ -61,10 +143,27 @@ public sealed class SqliteRankStore : IRankStore
             Pooling = true,
             DefaultTimeout = 10,
         }.ToString();
-        using var connection = Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = Schema;
-        command.ExecuteNonQuery();
+        using (var connection = Open())
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = Schema;
+            command.ExecuteNonQuery();
+            AddTokenColumn(connection);
+        }
+        var writer = new Writer(_connectionString);
+        _writerLoop = Task.Factory.StartNew(() => WriteLoop(writer), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>A file made before records had owners gains the token column.</summary>
+    static void AddTokenColumn(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT COUNT(*) FROM pragma_table_info('players') WHERE name = 'token';";
+        if (Convert.ToInt64(info.ExecuteScalar()) > 0) return;
+        using var alter = connection.CreateCommand();
+        alter.CommandText = "ALTER TABLE players ADD COLUMN token BLOB;";
+        alter.ExecuteNonQuery();
     }
 
     SqliteConnection Open()
@@ -77,31 +176,99 @@ public sealed class SqliteRankStore : IRankStore
     /// <summary>A strictly rising stamp, so two players first seen in the same tick still tie in arrival order.</summary>
     long NextCreated()
     {
-        long now = DateTime.UtcNow.Ticks;
-        long last, next;
-        do
-        {
-            last = Interlocked.Read(ref _lastCreated);
-            next = Math.Max(now, last + 1);
-        } while (Interlocked.CompareExchange(ref _lastCreated, next, last) != last);
+        long next = Math.Max(DateTime.UtcNow.Ticks, _lastCreated + 1);
+        _lastCreated = next;
         return next;
     }
 
-    public async Task UpsertAsync(PlayerScores scores, CancellationToken ct = default)
+    void WriteLoop(Writer writer)
     {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = UpsertSql;
-        command.Parameters.AddWithValue("$id", scores.Id);
-        command.Parameters.AddWithValue("$name", scores.Name);
-        command.Parameters.AddWithValue("$practice", scores.PracticeTimes);
-        command.Parameters.AddWithValue("$believe", scores.BelieveTimes);
-        command.Parameters.AddWithValue("$sacrifice", scores.SacrificeTimes);
-        command.Parameters.AddWithValue("$partner", scores.PartnerAmount);
-        command.Parameters.AddWithValue("$lived", scores.HasLivedTime);
-        command.Parameters.AddWithValue("$created", NextCreated());
-        await command.ExecuteNonQueryAsync(ct);
+        using (writer)
+        {
+            var batch = new List<Write>(MaxBatch);
+            while (_writes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            {
+                batch.Clear();
+                while (batch.Count < MaxBatch && _writes.Reader.TryRead(out var write)) batch.Add(write);
+                if (batch.Count == 0) continue;
+                try
+                {
+                    using var tx = writer.Connection.BeginTransaction();
+                    writer.Enlist(tx);
+                    foreach (var write in batch) write.Run(writer);
+                    tx.Commit();
+                }
+                catch (Exception e)
+                {
+                    foreach (var write in batch) write.Fail(e);
+                    continue;
+                }
+                foreach (var write in batch) write.Complete();
+            }
+        }
     }
+
+    Task<T> Enqueue<T>(Func<Writer, T> run)
+    {
+        var write = new Write<T>(run);
+        if (!_writes.Writer.TryWrite(write)) throw new ObjectDisposedException(nameof(SqliteRankStore));
+        return write.Done.Task;
+    }
+
+    static void SetScores(SqliteCommand command, PlayerScores scores)
+    {
+        var p = command.Parameters;
+        p["$id"].Value = scores.Id;
+        p["$name"].Value = scores.Name;
+        p["$practice"].Value = scores.PracticeTimes;
+        p["$believe"].Value = scores.BelieveTimes;
+        p["$sacrifice"].Value = scores.SacrificeTimes;
+        p["$partner"].Value = scores.PartnerAmount;
+        p["$lived"].Value = scores.HasLivedTime;
+    }
+
+    static byte[] StoredToken(Writer writer, string id, out bool exists)
+    {
+        writer.Token.Parameters["$id"].Value = id;
+        using var reader = writer.Token.ExecuteReader();
+        exists = reader.Read();
+        return exists && !reader.IsDBNull(0) ? (byte[])reader.GetValue(0) : null;
+    }
+
+    public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Enqueue(writer =>
+    {
+        var fresh = RankTokens.New();
+        SetScores(writer.Insert, scores);
+        writer.Insert.Parameters["$created"].Value = NextCreated();
+        writer.Insert.Parameters["$token"].Value = RankTokens.Hash(fresh);
+        if (writer.Insert.ExecuteNonQuery() == 1) return new UploadResult(UploadOutcome.Created, fresh);
+
+        var stored = StoredToken(writer, scores.Id, out _);
+        if (stored == null)
+        {
+            if (!string.IsNullOrEmpty(token)) return new UploadResult(UploadOutcome.Forbidden);
+            SetScores(writer.Claim, scores);
+            writer.Claim.Parameters["$token"].Value = RankTokens.Hash(fresh);
+            return writer.Claim.ExecuteNonQuery() == 1
+                ? new UploadResult(UploadOutcome.Created, fresh)
+                : new UploadResult(UploadOutcome.Forbidden);
+        }
+        if (!RankTokens.Matches(stored, token)) return new UploadResult(UploadOutcome.Forbidden);
+        SetScores(writer.Update, scores);
+        writer.Update.ExecuteNonQuery();
+        return new UploadResult(UploadOutcome.Updated);
+    });
+
+    public Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default) => Enqueue(writer =>
+    {
+        var stored = StoredToken(writer, id, out var exists);
+        if (!exists) return RenameOutcome.NotFound;
+        if (!RankTokens.Matches(stored, token)) return RenameOutcome.Forbidden;
+        writer.Rename.Parameters["$id"].Value = id;
+        writer.Rename.Parameters["$name"].Value = name;
+        writer.Rename.ExecuteNonQuery();
+        return RenameOutcome.Renamed;
+    });
 
     public async Task<IReadOnlyList<RankEntry>> TopAsync(RankCategory category, int count, CancellationToken ct = default)
     {
@@ -129,18 +296,10 @@ public sealed class SqliteRankStore : IRankStore
             reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6));
     }
 
-    public async Task<bool> RenameAsync(string id, string name, CancellationToken ct = default)
-    {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = RenameSql;
-        command.Parameters.AddWithValue("$id", id);
-        command.Parameters.AddWithValue("$name", name);
-        return await command.ExecuteNonQueryAsync(ct) > 0;
-    }
-
     public void Dispose()
     {
+        _writes.Writer.TryComplete();
+        _writerLoop.Wait(TimeSpan.FromSeconds(10));
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }
