@@ -35,6 +35,10 @@ public class ActionScriptTests
     [InlineData("1 type", 1)]
     [InlineData("1 quit\r\n2 click\r\n", 2)]
     [InlineData("1 quit\r2 quit\r3 tap x y", 3)]
+    [InlineData("1 wait-net 0", 1)]
+    [InlineData("1 wait-net soon", 1)]
+    [InlineData("1 wait-net 2 3", 1)]
+    [InlineData("1 wait-net 601", 1)]
     public void Malformed_lines_name_their_line_number(string script, int line)
     {
         var e = Assert.Throws<ActionScriptException>(() => ActionScript.Parse(script));
@@ -85,5 +89,54 @@ public class ActionScriptTests
         // A cut never leaves half a surrogate pair behind.
         var emoji = new string('y', 79) + "😀😀";
         Assert.Equal("'" + new string('y', 79) + "…'", ActionScript.Quote(emoji));
+    }
+
+    [Fact]
+    public void Wait_net_holds_the_clock_until_every_answer_and_its_follow_up_are_in()
+    {
+        using var host = new HeadlessHost(null);
+        var list = ActionScript.Parse("1 wait-net 10\n2 wait-net");
+        var done = new List<string>();
+        NetworkActivity.Begin();
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(100);
+            MainThread.Post(() =>
+            {
+                done.Add("first");
+                // A completion that sends the next request.
+                NetworkActivity.Begin();
+                _ = Task.Run(async () =>
+                {
+                    await Task.Delay(50);
+                    MainThread.Post(() => done.Add("second"));
+                    NetworkActivity.End();
+                });
+            });
+            NetworkActivity.End();
+        });
+        double before = host.SimSeconds;
+        Assert.Null(ActionScript.Apply(host, list[0]));
+        Assert.Equal(new[] { "first", "second" }, done);
+        Assert.Equal(before, host.SimSeconds);
+        Assert.Null(ActionScript.Apply(host, list[1]));
+    }
+
+    [Fact]
+    public void Wait_net_gives_up_after_its_real_time_limit()
+    {
+        using var host = new HeadlessHost(null);
+        NetworkActivity.Begin();
+        try
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var refused = ActionScript.Apply(host, ActionScript.Parse("0 wait-net 0.2")[0]);
+            Assert.Contains("1 request(s) still pending after 0.2 s", refused);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0.2, 5);
+        }
+        finally
+        {
+            NetworkActivity.End();
+        }
     }
 }

@@ -249,4 +249,17 @@ public sealed class LeaderboardTests : IDisposable
         Assert.True(m_Session.Controller.Life.HasLifeTime > before);
         Assert.Empty(m_Errors);
     }
+
+    [Fact]
+    public void A_script_that_waits_for_the_network_sees_the_board_without_a_frame()
+    {
+        m_Stub.Pages["PracticeRank"] = BoardStub.Page(Players(3));
+        var script = Changsheng.Engine.Hosting.ActionScript.Parse("0 click RankButton\n0 wait-net 10");
+        int frames = m_Session.Host.Frames;
+        foreach (var action in script) Assert.Null(Changsheng.Engine.Hosting.ActionScript.Apply(m_Session.Host, action));
+        Assert.Equal(frames, m_Session.Host.Frames);
+        Assert.True(Rank.IsPageLoaded);
+        Assert.Equal(3, Rank.Items.Count(r => r.ActiveSelf));
+        Assert.Equal("道友0", Label(Rank.Items[0], "PlayerName"));
+    }
 }
