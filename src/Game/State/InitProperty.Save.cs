@@ -360,9 +360,12 @@ public partial class InitProperty
         if (!record.IsPPReady) record.PpTimer += y;
         if (pet != null && pet.WordsNum <= 1) pet.TalkTimer -= y;
         if (!record.CanFindPet && pet == null) record.FindPetTimer += y;
+        // Challengers keep coming while the player is away (the speed-up adds its own span).
+        if (normal && IsSectPro) BeChaTimer += t;
 
         if (!normal) return;
         GetLeaveTip?.SetActive(true);
+        m_DoubleRewardOpen = true;
         if (GetLeaveText == null) return;
         float moneyGain = y * (inc?.MoneySpeed ?? 0);
         float renownGain = y * (inc?.RenownSpeed ?? 0);
@@ -378,12 +381,17 @@ public partial class InitProperty
         GetLeaveText.Value = sb.ToString();
     }
 
-    /// <summary>The result panel's double-reward button: the last span once more.</summary>
+    /// <summary>The result panel's double-reward button: the last span once more, once per shown panel.</summary>
     public void DoubleLeaveReward()
     {
+        if (!m_DoubleRewardOpen) return;
+        m_DoubleRewardOpen = false;
         GetLeavePro(false, difTime);
         CommitSave();
     }
+
+    /// <summary>A result panel was shown and its double reward not yet taken.</summary>
+    bool m_DoubleRewardOpen;
 
     /// <summary>A tip (kind 1) followed by a notice with the same text.</summary>
     public void TipAndNotice(string text)
