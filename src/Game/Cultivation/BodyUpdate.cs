@@ -54,8 +54,8 @@ public sealed class BodyUpdate : Behaviour
 
         SetLabel(Sibling("BodyDescription"), GetScriptString("每次修炼增加") + TextForm.Group(IncreasePerClick) + "×2" + GetScriptString("修为"));
         // A stored top level reads as it did right after the last upgrade.
-        if (BodyLevel >= Count - 1) ShowTop();
-        else SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(BodyUpdateNeed) + GetScriptString("修为"));
+        if (BodyLevel >= Count - 1) LadderUpgrade.ShowTop(GameObject);
+        else LadderUpgrade.ShowNeed(GameObject, BodyUpdateNeed);
 
         if (SuperTreasureStore.Owns(14) && !IsInHeritOver)
         {
@@ -72,12 +72,11 @@ public sealed class BodyUpdate : Behaviour
     {
         var inc = Inc;
         if (inc != null) CurrentCultivation = inc.CultivationNumber;
-        m_Button ??= GameObject.GetComponent<Button>();
-        if (m_Button != null) m_Button.Interactable = CanBuy;
+        LadderUpgrade.RefreshButton(GameObject, ref m_Button, CanBuy);
     }
 
     /// <summary>A next level exists and the cultivation pays for it, now: what the button's state stands for.</summary>
-    public bool CanBuy => Inc is { } inc && BodyUpdateNeed <= inc.CultivationNumber && BodyLevel < Count - 1;
+    public bool CanBuy => LadderUpgrade.CanBuy(Inc, BodyUpdateNeed, BodyLevel, Count);
 
     /// <summary>The body button. It checks for itself: its state may be a frame old when its page has just opened.</summary>
     public void BodyUpdateClick()
@@ -103,15 +102,15 @@ public sealed class BodyUpdate : Behaviour
             if (BodyLevel < Count - 1)
             {
                 BodyUpdateNeed = 2 * TextForm.ParseBig(record.BodyUpdateNeed);
-                SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(BodyUpdateNeed) + GetScriptString("修为"));
+                LadderUpgrade.ShowNeed(GameObject, BodyUpdateNeed);
             }
-            else ShowTop();
+            else LadderUpgrade.ShowTop(GameObject);
 
-            Post(controller, GetScriptString("体魄更进一步 到达") + record.BodyName + GetScriptString("境界"));
+            LadderUpgrade.Post(controller, GetScriptString("体魄更进一步 到达") + record.BodyName + GetScriptString("境界"));
         }
         else if (!IsInHeritOver)
         {
-            Post(controller, GetScriptString("突破重天时继承了一阶体魄"));
+            LadderUpgrade.Post(controller, GetScriptString("突破重天时继承了一阶体魄"));
         }
 
         if (IncreasePerClick.Sign >= 0) RefreshBodyDesc();
@@ -129,20 +128,7 @@ public sealed class BodyUpdate : Behaviour
             GetScriptString("每次修炼增加"), GetScriptString("修为")));
     }
 
-    void ShowTop()
-    {
-        SetLabel(Sibling("UpdateNeed"), GetScriptString("已升至满级"));
-        GameObject.SetActive(false);
-    }
-
-    GameObject Sibling(string name) => GameObject.Parent?.Find(name);
+    GameObject Sibling(string name) => LadderUpgrade.Sibling(GameObject, name);
 
     static void SetLabel(GameObject go, string text) => GameText.SetLabel(go, text);
-
-    static void Post(InitProperty controller, string text)
-    {
-        if (controller == null) return;
-        controller.NoticeNote(text);
-        controller.FinishTipAni(1, text);
-    }
 }

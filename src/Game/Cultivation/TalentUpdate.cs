@@ -79,12 +79,11 @@ public sealed class TalentUpdate : Behaviour
     {
         var inc = Inc;
         if (inc != null) CurrentCultivation = inc.CultivationNumber;
-        m_Button ??= GameObject.GetComponent<Button>();
-        if (m_Button != null) m_Button.Interactable = CanBuy;
+        LadderUpgrade.RefreshButton(GameObject, ref m_Button, CanBuy);
     }
 
     /// <summary>A next level exists and the cultivation pays for it, now: what the button's state stands for.</summary>
-    public bool CanBuy => Inc is { } inc && TalentUpdateNeed <= inc.CultivationNumber && TalentLevel < Count - 1;
+    public bool CanBuy => LadderUpgrade.CanBuy(Inc, TalentUpdateNeed, TalentLevel, Count);
 
     /// <summary>The talent button. It checks for itself: its state may be a frame old when its page has just opened.</summary>
     public void TalentUpdateClick()
@@ -107,29 +106,19 @@ public sealed class TalentUpdate : Behaviour
             string text = GetScriptString("道友成功打通经脉 灵根到达") + record.TalentName + GetScriptString("境界");
             var inc = Inc;
             if (inc != null && !(controller?.isLoad ?? false)) inc.AddCultivation(-TalentUpdateNeed);
-            if (controller != null)
-            {
-                controller.NoticeNote(text);
-                controller.FinishTipAni(1, text);
-            }
+            LadderUpgrade.Post(controller, text);
         }
         else if (controller != null && !controller.IsInHeritOver)
         {
-            string text = GetScriptString("突破重天时 传承宿慧");
-            controller.NoticeNote(text);
-            controller.FinishTipAni(1, text);
+            LadderUpgrade.Post(controller, GetScriptString("突破重天时 传承宿慧"));
         }
 
         if (TalentLevel < Count - 1)
         {
             TalentUpdateNeed = TextForm.ParseBig(record.TalentUpdateNeed);
-            SetLabel(Sibling("UpdateNeed"), GetScriptString("升级需要") + TextForm.Group(TalentUpdateNeed) + GetScriptString("修为"));
+            LadderUpgrade.ShowNeed(GameObject, TalentUpdateNeed);
         }
-        else
-        {
-            SetLabel(Sibling("UpdateNeed"), GetScriptString("已升至满级"));
-            GameObject.SetActive(false);
-        }
+        else LadderUpgrade.ShowTop(GameObject);
 
         IsNormal = true;
         SetLabel(Sibling("TalentDescription"), GetScriptString("可修炼") + CanLearnNum + GetScriptString("项功法"));
@@ -146,7 +135,7 @@ public sealed class TalentUpdate : Behaviour
         PlayerPrefs.SetString("talentUpdateNeed", TalentUpdateNeed.ToString());
     }
 
-    GameObject Sibling(string name) => GameObject.Parent?.Find(name);
+    GameObject Sibling(string name) => LadderUpgrade.Sibling(GameObject, name);
 
     static void SetLabel(GameObject go, string text) => GameText.SetLabel(go, text);
 }

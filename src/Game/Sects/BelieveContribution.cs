@@ -46,13 +46,9 @@ public sealed class BelieveContribution : Behaviour
 
     protected override void Update()
     {
-        GameText.SetInteractable(GameObject, CanBelieve);
         var controller = Controller;
-        if (controller != null && controller.hasBelieveDone)
-        {
-            controller.hasBelieveDone = false;
-            BelieveClick();
-        }
+        if (controller != null) Offering.Tick(GameObject, CanBelieve, ref controller.hasBelieveDone, BelieveClick);
+        else GameText.SetInteractable(GameObject, CanBelieve);
     }
 
     /// <summary>The lifespan pays for an offering, now: what the button's state stands for.</summary>
@@ -61,13 +57,12 @@ public sealed class BelieveContribution : Behaviour
     /// <summary>The faith button: keeps three tenths of the lifespan value and starts the progress bar (judge number 1).</summary>
     public void AwakeBelieveProcess()
     {
-        var controller = Controller;
         var life = Life;
-        if (controller == null || life == null || controller.isProcessRateAniPlay || !CanBelieve) return;
-        BelieveProcess?.SetActive(true);
-        life.LifeTime *= 0.3f;
-        life.RefreshLabels();
-        controller.StartTimedAction(1);
+        Offering.Start(Controller, CanBelieve, BelieveProcess, 1, () =>
+        {
+            life.LifeTime *= 0.3f;
+            life.RefreshLabels();
+        });
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>
@@ -76,10 +71,9 @@ public sealed class BelieveContribution : Behaviour
         var controller = Controller;
         var rank = PlayerRecord.Instance.MyRankData;
         if (rank != null) rank.BelieveTimes = Gamble.Increment(rank.BelieveTimes);
-        float p = SectRules.GoodChance(controller != null && controller.JudgeHasSupTre(2), AdWinBuff);
-        int i = Gamble.Pick(p, GoodBelieve, BadBelieve);
         var list = Believes?.Believes;
-        if (i < 0 || list == null || i >= list.Count) return;
+        int i = Offering.Draw(controller, 2, AdWinBuff, GoodBelieve, BadBelieve, list?.Count ?? 0);
+        if (i < 0) return;
         SectText.NoticeAndTip(controller, list[i].BelieveEvent);
         ApplyEffect(i);
     }

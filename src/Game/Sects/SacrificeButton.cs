@@ -41,13 +41,9 @@ public sealed class SacrificeButton : Behaviour
 
     protected override void Update()
     {
-        GameText.SetInteractable(GameObject, CanSacrifice);
         var controller = Controller;
-        if (controller != null && controller.hasSacrificDone)
-        {
-            controller.hasSacrificDone = false;
-            SacrificeClick();
-        }
+        if (controller != null) Offering.Tick(GameObject, CanSacrifice, ref controller.hasSacrificDone, SacrificeClick);
+        else GameText.SetInteractable(GameObject, CanSacrifice);
     }
 
     /// <summary>The money pays for a sacrifice, now: what the button's state stands for.</summary>
@@ -56,12 +52,8 @@ public sealed class SacrificeButton : Behaviour
     /// <summary>The sacrifice button: keeps two tenths of the money and starts the progress bar (judge number 2).</summary>
     public void AwakeSacrificeProcess()
     {
-        var controller = Controller;
         var inc = Inc;
-        if (controller == null || inc == null || controller.isProcessRateAniPlay || !CanSacrifice) return;
-        SacrificeProcess?.SetActive(true);
-        inc.Money *= 0.2f;
-        controller.StartTimedAction(2);
+        Offering.Start(Controller, CanSacrifice, SacrificeProcess, 2, () => inc.Money *= 0.2f);
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>
@@ -70,10 +62,9 @@ public sealed class SacrificeButton : Behaviour
         var controller = Controller;
         var rank = PlayerRecord.Instance.MyRankData;
         if (rank != null) rank.SacrificeTimes = Gamble.Increment(rank.SacrificeTimes);
-        float p = SectRules.GoodChance(controller != null && controller.JudgeHasSupTre(3), AdWinBuff);
-        int i = Gamble.Pick(p, GoodSacrifice, BadSacrifice);
         var list = Sacrifices?.Sacrifices;
-        if (i < 0 || list == null || i >= list.Count) return;
+        int i = Offering.Draw(controller, 3, AdWinBuff, GoodSacrifice, BadSacrifice, list?.Count ?? 0);
+        if (i < 0) return;
         SectText.NoticeAndTip(controller, list[i].SacrificeEvent);
         ApplyEffect(i);
     }
