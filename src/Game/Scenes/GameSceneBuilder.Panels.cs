@@ -346,6 +346,8 @@ public static partial class GameSceneBuilder
         ip.TreasurePart = r.TreasurePart;
         ip.MissionPart = r.MissionPart;
         ip.MissionPartButton = r.MissionPartButton;
+        var speedUp = SceneWire.Require(r.MissionPart?.FindDeep("TimeFastButton")?.GetComponent<GetAdTime>(), "TimeFastButton");
+        if (speedUp != null) speedUp.MissionPartButton = r.MissionPartButton;
 
         var header = r.Header;
         header.FindDeep("HeadPicture").AddComponent<AwakeOneGO>().AwakeGO = r.PersonDes;

@@ -168,7 +168,7 @@ public sealed class LeaveSect : Behaviour, IRobSectLinks
     /// <summary>The sect's rows between the sect-missions header and the ordinary-missions header leave the list.</summary>
     void RemoveSectMissions(InitProperty controller)
     {
-        var content = MissionContent ?? controller?.MissionContent;
+        var content = MissionContent;
         if (content == null || controller == null) return;
         var header = content.Find("SectMissionImage");
         var normal = content.Find("NormalMissionImage");

@@ -45,7 +45,7 @@ public class GetAdTime : Behaviour
         controller.TipAndNotice(text);
         float d = 2f * years;
         controller.GetLeavePro(false, d);
-        var content = MissionContent ?? controller.MissionContent;
+        var content = MissionContent;
         for (int c = 0; content != null && c < content.ChildCount; c++)
         {
             var row = content.GetChild(c);
@@ -53,7 +53,7 @@ public class GetAdTime : Behaviour
             var mission = row.GetComponentInChildren<DoMission>(true);
             if (mission == null || !mission.isDoing) continue;
             mission.StopBar();
-            (MissionPartButton ?? controller.MissionPartButton)?.GetComponent<AwakeGameObject>()?.AwakeGameObj();
+            MissionPartButton?.GetComponent<AwakeGameObject>()?.AwakeGameObj();
             float remaining = mission.CurrentDoingTime - d;
             if (remaining <= 0) remaining = 0.05f;
             mission.CurrentDoingTime = remaining;
