@@ -1,9 +1,14 @@
+using System.Reflection;
+
 namespace Changsheng.Engine;
 
 /// <summary>The live behaviours and the per-frame queues the host loop works through.</summary>
 public static class World
 {
     static readonly List<Behaviour> s_Behaviours = new();
+    // The behaviours whose class has an Update of its own, in the order they were registered.
+    static readonly List<Behaviour> s_Updaters = new();
+    static readonly Dictionary<Type, bool> s_HasUpdate = new();
     static readonly List<Behaviour> s_StartQueue = new();
     static readonly List<GameObject> s_DestroyObjects = new();
     static readonly List<Component> s_DestroyComponents = new();
@@ -19,8 +24,26 @@ public static class World
         if (b._registered) return;
         b._registered = true;
         s_Behaviours.Add(b);
+        if (HasOwnUpdate(b.GetType())) s_Updaters.Add(b);
         s_StartQueue.Add(b);
     }
+
+    /// <summary>Whether the class, or a base class below <see cref="Behaviour"/>, overrides Update.</summary>
+    internal static bool HasOwnUpdate(Type type)
+    {
+        if (s_HasUpdate.TryGetValue(type, out bool has)) return has;
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour) && !has; t = t.BaseType)
+        {
+            var method = t.GetMethod("Update", Declared, Type.EmptyTypes);
+            has = method != null && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour);
+        }
+        s_HasUpdate[type] = has;
+        return has;
+    }
+
+    /// <summary>Behaviours the loop calls every frame (those with an Update of their own).</summary>
+    public static int UpdaterCount => s_Updaters.Count;
 
     internal static void Report(Behaviour b, string callback, Exception e)
     {
@@ -40,15 +63,18 @@ public static class World
             if (!b.IsActiveAndEnabled) continue;
             b.RunStart();
         }
-        s_StartQueue.RemoveAll(b => b._started || b.IsDestroyed);
+        s_StartQueue.RemoveAll(s_StartedOrDestroyed);
     }
+
+    static readonly Predicate<Behaviour> s_StartedOrDestroyed = b => b._started || b.IsDestroyed;
+    static readonly Predicate<Behaviour> s_Destroyed = b => b.IsDestroyed;
 
     internal static void RunUpdates()
     {
-        int count = s_Behaviours.Count;
+        int count = s_Updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = s_Behaviours[i];
+            var b = s_Updaters[i];
             if (!b._started || !b.IsActiveAndEnabled) continue;
             b.RunUpdate();
         }
@@ -102,8 +128,9 @@ public static class World
 
     static void Compact()
     {
-        s_Behaviours.RemoveAll(b => b.IsDestroyed);
-        s_StartQueue.RemoveAll(b => b.IsDestroyed);
+        s_Behaviours.RemoveAll(s_Destroyed);
+        s_Updaters.RemoveAll(s_Destroyed);
+        s_StartQueue.RemoveAll(s_Destroyed);
         s_DeadCount = 0;
     }
 
@@ -117,6 +144,7 @@ public static class World
     {
         SceneManager.Reset();
         s_Behaviours.Clear();
+        s_Updaters.Clear();
         s_StartQueue.Clear();
         s_DestroyObjects.Clear();
         s_DestroyComponents.Clear();
