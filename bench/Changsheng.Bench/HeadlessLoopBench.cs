@@ -1,63 +1,40 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Changsheng.Engine.Hosting;
 
 namespace Changsheng.Bench;
 
-/// <summary>Frames per second of the headless loop on the launcher and on the game scene.</summary>
+/// <summary>
+/// Frames of the headless loop as the game is played: a continued game on a data directory on disk, tips closed
+/// so the world clock runs, with the light and the full save. A measured second holds the yearly flush of the
+/// preference store every other second and an autosave of the record every fifth.
+/// </summary>
 [MemoryDiagnoser]
 public class HeadlessLoopBench
 {
-    HeadlessHost m_Host;
+    PlayedGame m_Game;
 
-    [Params(0, 1)]
-    public int Scene;
+    [Params(SaveSize.Light, SaveSize.Full)]
+    public SaveSize Save;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        m_Host = new HeadlessHost(null);
-        OrvaneGame.GameBoot.Register();
-        m_Host.Start(0);
-        if (Scene == 1)
-        {
-            m_Host.RunUntil(() => Changsheng.Engine.SceneManager.ActiveSceneBuildIndex == 1, 10);
-            PlayThroughFirstScreens(m_Host);
-        }
-        m_Host.RunFrames(30);
-    }
+    public void Setup() => m_Game = PlayedGame.Continue(Save);
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Game.Dispose();
 
     /// <summary>One simulated second (30 frames).</summary>
     [Benchmark(OperationsPerInvoke = 30)]
-    public void Frame() => m_Host.RunFrames(30);
-
-    public static void TimedRun(double seconds)
+    public void Frame()
     {
-        using var host = new HeadlessHost(null);
-        OrvaneGame.GameBoot.Register();
-        host.Start(0);
-        host.RunSeconds(3);
-        PlayThroughFirstScreens(host);
-        int before = host.Frames;
-        var w = Stopwatch.StartNew();
-        host.RunSeconds(seconds);
-        w.Stop();
-        int frames = host.Frames - before;
-        Console.WriteLine($"scene {Changsheng.Engine.SceneManager.ActiveSceneBuildIndex}: {frames} frames in {w.Elapsed.TotalSeconds:F2} s = {frames / w.Elapsed.TotalSeconds:F0} frames/s");
+        if (m_Game.Controller.JudgeTip()) m_Game.CloseTips();
+        m_Game.Host.RunFrames(30);
     }
 
-    /// <summary>Names the cultivator and pages through the tutorial, so the world clock runs unpaused.</summary>
-    static void PlayThroughFirstScreens(HeadlessHost host)
+    /// <summary>The save when the window loses focus: record, structured state, leave time and a flush.</summary>
+    [Benchmark]
+    public void FocusLossSave()
     {
-        host.Type("InputImage/Box/NameInput", "测速");
-        host.Click("InputImage/Box/ConfirmButton");
-        host.RunFrames(5);
-        for (int i = 0; i < 6; i++)
-        {
-            host.Tap(360, 700);
-            host.RunFrames(10);
-        }
-        host.Tap(360, 300);
-        host.RunFrames(10);
+        m_Game.Host.Focus(false);
+        m_Game.Host.Focus(true);
+        m_Game.CloseTips();
     }
 }

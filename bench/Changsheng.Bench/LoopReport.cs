@@ -30,7 +30,7 @@ public static class LoopReport
         var plain = new List<double>(frames);
         var saving = new List<double>();
         long plainBytes = 0;
-        int paused = 0;
+        int paused = 0, gcFrames = 0;
         double ms = 1000.0 / Stopwatch.Frequency;
         GC.Collect();
         var total = Stopwatch.StartNew();
@@ -44,12 +44,14 @@ public static class LoopReport
             }
             int prefSaves = PlayerPrefs.SaveCount;
             float saveTimer = ip.SaveTimer;
+            int collections = GC.CollectionCount(0);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             long t1 = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             bool saved = PlayerPrefs.SaveCount != prefSaves || ip.SaveTimer < saveTimer;
+            if (GC.CollectionCount(0) != collections) gcFrames++;
             if (saved) saving.Add((t1 - t0) * ms);
             else
             {
@@ -67,8 +69,9 @@ public static class LoopReport
         {
             saving.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, worst {saving[^1]:F2} ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run"));
+                $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, 99th percentile {saving[(int)(saving.Count * 0.99)]:F2} ms, worst {saving[^1]:F2} ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run"));
         }
+        Console.WriteLine($"{size,-5} gc     {gcFrames} frames held a collection");
         if (paused > 0) Console.WriteLine($"{size,-5} tips   closed {paused} times during the run");
     }
 

@@ -109,7 +109,24 @@ public sealed class UpdateAbility : Behaviour
     }
 
     /// <summary>The cost of the next press: one small level, or the rest of the stage.</summary>
-    public BigInteger PressCost => UpStyle == 1 ? AbiUpdateNeed * AdvanceNum : AbiUpdateNeed;
+    public BigInteger PressCost
+    {
+        get
+        {
+            if (UpStyle != 1) return AbiUpdateNeed;
+            // Read every frame by the button: the product is kept until its factors change.
+            if (AdvanceNum != m_CostAdvance || !AbiUpdateNeed.Equals(m_CostNeed))
+            {
+                m_CostAdvance = AdvanceNum;
+                m_CostNeed = AbiUpdateNeed;
+                m_StageCost = AbiUpdateNeed * AdvanceNum;
+            }
+            return m_StageCost;
+        }
+    }
+
+    int m_CostAdvance = int.MinValue;
+    BigInteger m_CostNeed, m_StageCost;
 
     /// <summary>The cost label: the next press's cost, or "已升至满级" past stage index 7.</summary>
     public void ShowCost() => GameText.SetLabel(AbilityUpNeed, AbilityLv > 7 ? AbilityText.TopText : AbilityText.CostText(PressCost));

@@ -191,9 +191,20 @@ public sealed partial class FindSect : Behaviour
     /// <summary>The cool-down line: why the player waits, and the whole years left.</summary>
     public void ShowCoolDown(bool isLeft)
     {
+        // Called every frame while the cool-down runs: the text is built only when the whole years change.
+        if (m_CoolDownLabel == null || m_CoolDownLabelOf != SectStatusText)
+        {
+            m_CoolDownLabel = new LabelCache<(bool, int)>(SectStatusText);
+            m_CoolDownLabelOf = SectStatusText;
+        }
+        int years = (int)(FindCDTime - FindSectTimer);
+        if (m_CoolDownLabel.IsCurrent((isLeft, years))) return;
         string head = isLeft ? GetScriptString("刚刚叛出师门，慌的一匹，隐姓埋名") : GetScriptString("闲来无事，正在逛街");
-        GameText.SetLabel(SectStatusText, head + (int)(FindCDTime - FindSectTimer) + GetScriptString("年"));
+        m_CoolDownLabel.Write((isLeft, years), head + years + GetScriptString("年"));
     }
+
+    LabelCache<(bool, int)> m_CoolDownLabel;
+    GameObject m_CoolDownLabelOf;
 
     /// <summary>The sect of library index <paramref name="index"/>, or null outside the library.</summary>
     public Sect SectAt(int index)

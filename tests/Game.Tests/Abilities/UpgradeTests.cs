@@ -186,6 +186,50 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void TheMarkKeepsItsListUntilARowOrAnEntryChanges()
+    {
+        var (rig, entry) = Entry(AbilityText.Wandering, 1000, 3000);
+        var go = new GameObject("AbilityCanUp", rig.Core.Canvas);
+        var image = go.AddComponent<Image>();
+        var mark = go.AddComponent<AbilityCanUp>();
+        mark.AbilityButton = rig.AbilityButton;
+        mark.CultivationNum = rig.Inc.GameObject;
+        List<BigInteger> Expected() => rig.Learner.Entries().Where(e => !e.IsTop && e.AbilityLv <= 7).Select(e => e.PressCost).ToList();
+
+        mark.Refresh();
+        int built = mark.Rebuilds;
+        for (int i = 0; i < 20; i++) mark.Refresh();
+        Assert.Equal(built, mark.Rebuilds);
+        Assert.Equal(Expected(), mark.AbilityCanUpList);
+
+        // An upgrade, a change of style, a new entry and a discard are each seen at the next refresh.
+        var changes = new (string What, Action Change)[]
+        {
+            ("upgrade", () => { for (int i = 0; i < 10; i++) entry.AbilityUpdateOne(); }),
+            ("style", entry.ChangeUpStyleClick),
+            ("learn", () => rig.Learn(0, 12).EnsureStarted()),
+            ("discard", () => rig.DeleteOf(entry).AbiDel()),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            mark.Refresh();
+            Assert.True(Expected().SequenceEqual(mark.AbilityCanUpList), what);
+        }
+        Assert.Single(mark.AbilityCanUpList);
+
+        // The cultivation is read every frame; it does not rebuild the list.
+        built = mark.Rebuilds;
+        rig.Inc.CultivationNumber = mark.AbilityCanUpList[0] - 1;
+        mark.Refresh();
+        Assert.Equal(0f, image.Color.A);
+        rig.Inc.CultivationNumber = mark.AbilityCanUpList[0];
+        mark.Refresh();
+        Assert.Equal(1f, image.Color.A);
+        Assert.Equal(built, mark.Rebuilds);
+    }
+
+    [Fact]
     public void WithASectShareTheShareFollowsTheGrowth()
     {
         var rig = new AbilityRig(AbilityRig.Library((AbilityText.Wandering, AbilityRig.Stages(10_000, 30_000)))).Start();
