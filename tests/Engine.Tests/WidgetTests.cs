@@ -102,4 +102,19 @@ public class WidgetTests
         Assert.Equal(30, scroll.Offset);
         Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Theory]
+    // typed text, limit, kept text
+    [InlineData("一二三四五", 3, "一二三")]
+    [InlineData("ab😀😀", 3, "ab😀")]                              // a surrogate pair stays whole
+    [InlineData("甲👨\u200D👩\u200D👧乙", 2, "甲👨\u200D👩\u200D👧")]   // one family emoji, eight UTF-16 units
+    [InlineData("🇨🇳🇯🇵", 1, "🇨🇳")]                                  // a flag is two regional indicators
+    [InlineData("e\u0301e\u0301", 1, "e\u0301")]                   // a letter with its combining accent
+    public void The_input_limit_counts_text_elements(string typed, int limit, string kept)
+    {
+        var field = new GameObject("Field").AddComponent<InputField>();
+        field.CharacterLimit = limit;
+        field.Text = typed;
+        Assert.Equal(kept, field.Text);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Changsheng.Engine;
@@ -29,6 +30,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 {
     public Text TextComponent;
     public Text Placeholder;
+    /// <summary>The most text elements (what a reader counts as characters: a surrogate pair, an emoji sequence) the field holds; 0 for no limit.</summary>
     public int CharacterLimit;
     public InputFieldEvent OnValueChanged = new();
     public InputFieldEvent OnEndEdit = new();
@@ -44,12 +46,19 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         set
         {
             value ??= "";
-            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = LimitTextElements(value, CharacterLimit);
             if (value == _text) return;
             _text = value;
             Refresh();
             OnValueChanged.Invoke(_text);
         }
+    }
+
+    /// <summary>The first <paramref name="max"/> text elements of <paramref name="text"/>; a pair or a sequence is never split.</summary>
+    public static string LimitTextElements(string text, int max)
+    {
+        var info = new StringInfo(text);
+        return info.LengthInTextElements <= max ? text : info.SubstringByTextElements(0, max);
     }
 
     protected override void Start() => Refresh();
@@ -104,9 +113,9 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         }
         if (Input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0)
         {
-            // Remove a whole surrogate pair at once.
-            int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) ? 2 : 1;
-            Text = _text[..^cut];
+            // Remove the whole last text element: a surrogate pair or an emoji sequence at once.
+            var info = new StringInfo(_text);
+            Text = info.LengthInTextElements <= 1 ? "" : info.SubstringByTextElements(0, info.LengthInTextElements - 1);
         }
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Escape)) { EndEdit(); return; }
         if (Time.FrameCount % 15 == 0) Refresh();

@@ -245,7 +245,8 @@ public class AwakeRank : Behaviour
                 continue;
             }
             row.SetActive(true);
-            SetLabel(row, "PlayerName", page.Name[i] ?? "", plain: true);
+            // Names from the server are cut and cleaned as the own name is.
+            SetLabel(row, "PlayerName", NameCleaner.ShownFromServer(page.Name[i]), plain: true);
             SetLabel(row, "ProNum", FormatScore(At(page.Score, i)) ?? "—");
             SetLabel(row, "RankNum", (i + 1).ToString(CultureInfo.InvariantCulture));
             if (!string.IsNullOrEmpty(ownId) && At(page.Id, i) == ownId && Me != null)

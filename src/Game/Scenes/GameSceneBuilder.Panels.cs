@@ -269,7 +269,7 @@ public static partial class GameSceneBuilder
 
         var inputBack = Ui.Panel("NameInput", box, Color.White, "Images/UI/Input", raycast: true).At(80, 300, BoxW - 160, 70);
         var field = inputBack.AddComponent<InputField>();
-        field.CharacterLimit = 24;
+        field.CharacterLimit = InputPlayerName.MaxNameLength;
         var text = Ui.Label("Text", inputBack, "", Ui.Title, TextAnchor.MiddleCenter, Ui.Ink);
         text.GameObject.Stretch(12, 4, 12, 4);
         text.BestFit = false;

@@ -56,7 +56,8 @@ public partial class InitProperty
 
         if (PlayerPrefs.HasKey("PlayerName"))
         {
-            PlayerName = PlayerPrefs.GetString("PlayerName");
+            // A name stored by an older build may still carry hidden characters.
+            PlayerName = NameCleaner.Shown(PlayerPrefs.GetString("PlayerName"));
             InputImage?.SetActive(false);
         }
         else

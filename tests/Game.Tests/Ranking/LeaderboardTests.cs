@@ -102,6 +102,21 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void Server_names_are_cut_to_twelve_and_cleaned_like_the_own_name()
+    {
+        m_Stub.Pages["PracticeRank"] = BoardStub.Page(new[]
+        {
+            ("ANDROID-a", "一二三四五六七八九十甲乙丙丁", "3"),
+            ("ANDROID-b", "\u202E\u200B \u2069", "2"),
+            ("ANDROID-c", "剑\u202E仙\u200F😀", "1"),
+        });
+        Open();
+        Assert.Equal("一二三四五六七八九十甲乙", Label(Rank.Items[0], "PlayerName"));
+        Assert.Equal("无名散人", Label(Rank.Items[1], "PlayerName"));
+        Assert.Equal("剑仙😀", Label(Rank.Items[2], "PlayerName"));
+    }
+
+    [Fact]
     public void A_long_board_shows_49_entries_and_a_player_below_them_is_off_the_board()
     {
         var me = PlayerRecord.Instance.MyRankData;

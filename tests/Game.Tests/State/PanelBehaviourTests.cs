@@ -85,6 +85,10 @@ public class PanelBehaviourTests
     [InlineData("<x>", "＜x＞")]
     [InlineData("一二三四五六七八九十甲乙丙", "一二三四五六七八九十甲乙")]
     [InlineData("", "")]
+    [InlineData("左\u200B\u200C\u200D\u200E\u200F右", "左右")]
+    [InlineData("\u202A\u202B\u202C\u202D\u202E名\u2066\u2067\u2068\u2069", "名")]
+    [InlineData("\u202E\u200B \u2066", "")]
+    [InlineData("一二三四五六七八九十甲😀乙", "一二三四五六七八九十甲😀")]
     public void NamesAreCleanedAndCut(string typed, string shown) => Assert.Equal(shown, InputPlayerName.CleanName(typed));
 
     [Fact]
@@ -94,6 +98,21 @@ public class PanelBehaviourTests
         Assert.Null(s.Host.Type("NameInput", "   "));
         Assert.Equal("无名散人", PlayerPrefs.GetString("PlayerName"));
         Assert.Equal("无名散人", PlayerRecord.Instance.MyRankData.Name);
+    }
+
+    [Fact]
+    public void ANameOfHiddenCharactersGivesTheDefaultNameAndAStoredNameIsCleaned()
+    {
+        using var s = new GameSession();
+        // Half a surrogate pair draws as garbage; test data cannot carry one through an attribute.
+        Assert.Equal("半", InputPlayerName.CleanName("半\uD83D"));
+        Assert.Null(s.Host.Type("NameInput", "\u202E\u200B\u2066"));
+        Assert.Equal("无名散人", PlayerPrefs.GetString("PlayerName"));
+
+        s.Close();
+        s.Launch(() => PlayerPrefs.SetString("PlayerName", "青\u202E云\u200B子"));
+        Assert.Equal("青云子", s.Controller.PlayerName);
+        Assert.Equal("青云子", s.Controller.PlayerNameText.Value);
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Changsheng.Engine;
 using OrvaneFramework.Runtime;
 
@@ -8,7 +6,7 @@ namespace OrvaneGame;
 /// <summary>The name input: the typed name becomes the player's name; an empty one gives the default name.</summary>
 public class InputPlayerName : Behaviour
 {
-    public const int MaxNameLength = 12;
+    public const int MaxNameLength = NameCleaner.MaxLength;
 
     public GameObject Canvas;
     public Text InputText;
@@ -35,22 +33,6 @@ public class InputPlayerName : Behaviour
         PlayerRecord.Instance.MyRankData.Name = name;
     }
 
-    /// <summary>Without control characters and rich-text tags, brackets made inert, at most twelve characters.</summary>
-    public static string CleanName(string text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        var sb = new StringBuilder(text.Length);
-        foreach (var ch in text)
-            if (!char.IsControl(ch) && ch != '\u200B' && ch != '\uFEFF') sb.Append(ch);
-        var plain = RichTextParser.Escape(RichTextParser.Strip(sb.ToString())).Trim();
-        var elements = StringInfo.GetTextElementEnumerator(plain);
-        var cut = new StringBuilder();
-        int count = 0;
-        while (elements.MoveNext() && count < MaxNameLength)
-        {
-            cut.Append(elements.GetTextElement());
-            count++;
-        }
-        return cut.ToString();
-    }
+    /// <summary>Without hidden characters and rich-text tags, brackets made inert, at most twelve text elements.</summary>
+    public static string CleanName(string text) => NameCleaner.Clean(text);
 }

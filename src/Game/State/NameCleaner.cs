@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>
+/// Names from outside (typed, stored, or sent by the server) as the game shows them: no control, zero-width or
+/// bidirectional characters, no rich-text tags, at most twelve text elements, and the default name when nothing is left.
+/// </summary>
+public static class NameCleaner
+{
+    public const int MaxLength = 12;
+
+    /// <summary>Characters that draw nothing, or reorder or hide what follows them.</summary>
+    public static bool IsHidden(char c) =>
+        char.IsControl(c) || c is >= '\u200B' and <= '\u200F' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' or '\uFEFF';
+
+    /// <summary>The own name cleaned: hidden characters and rich-text tags gone, brackets made inert; possibly empty.</summary>
+    public static string Clean(string text) =>
+        Cut(RichTextParser.Escape(RichTextParser.Strip(RemoveHidden(text))).Trim(), MaxLength);
+
+    /// <summary>The own name as shown: cleaned, or the default name when cleaning leaves nothing.</summary>
+    public static string Shown(string text) => OrDefault(Clean(text));
+
+    /// <summary>A name from the server as shown on a plain (tag-free) label: hidden characters gone, cut, or the default name.</summary>
+    public static string ShownFromServer(string text) => OrDefault(Cut(RemoveHidden(text).Trim(), MaxLength));
+
+    static string OrDefault(string name) => name.Length > 0 ? name : InitProperty.DefaultPlayerName;
+
+    /// <summary>Without hidden characters and half surrogate pairs (which draw as garbage).</summary>
+    public static string RemoveHidden(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var sb = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsSurrogate(c))
+            {
+                if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) sb.Append(c).Append(text[++i]);
+                continue;
+            }
+            if (!IsHidden(c)) sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>At most <paramref name="max"/> text elements: an emoji sequence or a surrogate pair is never split.</summary>
+    public static string Cut(string text, int max)
+    {
+        var info = new StringInfo(text);
+        return info.LengthInTextElements <= max ? text : info.SubstringByTextElements(0, max);
+    }
+}
