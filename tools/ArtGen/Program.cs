@@ -32,6 +32,7 @@ public static class Program
         var art = new Output(outDir, only);
         UiKit.Generate(art, font);
         GameSprites.Generate(art);
+        Overlays.Generate(art);
         Portraits.Generate(art);
         Pets.Generate(art);
         Console.WriteLine($"{art.Count} images written under {outDir}");

@@ -98,7 +98,7 @@ public sealed class Renderer : IDisposable
     static EColor Tint(EColor a, EColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>The colour and sprite of an image, with the pressed or disabled look of its button.</summary>
-    static (EColor, Sprite) Look(GameObject go, Image img)
+    internal static (EColor, Sprite) Look(GameObject go, Image img)
     {
         var color = img.Color;
         var sprite = img.Sprite;

@@ -34,7 +34,8 @@ public sealed class TextLayout
         Version != text.Version || Math.Abs(BoxWidth - width) > 0.5f || Math.Abs(BoxHeight - height) > 0.5f
         || RequestedSize != text.FontSize || RequestedBestFit != text.BestFit;
 
-    public void Build(FontMetrics atlas, Text text, float width, float height)
+    /// <summary>Lays the text out in a box of canvas units; <paramref name="textScale"/> multiplies its sizes.</summary>
+    public void Build(FontMetrics atlas, Text text, float width, float height, float textScale = 1)
     {
         ResolvedPx = -1;
         RequestedBestFit = text.BestFit;
@@ -42,17 +43,20 @@ public sealed class TextLayout
         BoxWidth = width;
         BoxHeight = height;
         RequestedSize = text.FontSize;
-        float size = text.FontSize;
+        float size = text.FontSize * textScale, min = Math.Min(size, text.MinFontSize * textScale);
         List<TextRun> runs = text.RichText ? RichTextParser.Parse(text.Value) : new List<TextRun> { new(text.Value, null, false) };
-        for (int attempt = 0; attempt < 12; attempt++)
+        for (int attempt = 0; attempt < 24; attempt++)
         {
             Place(atlas, text, runs, width, size);
-            if (!text.BestFit || (Height <= height + 0.5f && !Overflows(width)) || size <= text.MinFontSize) break;
-            size = Math.Max(text.MinFontSize, size - 2);
+            if (!text.BestFit || Fits(width, height) || size <= min) break;
+            size = Math.Max(min, size - 2);
         }
     }
 
-    bool Overflows(float width)
+    /// <summary>Whether every line fits the width and all lines the height.</summary>
+    public bool Fits(float width, float height) => Height <= height + 0.5f && !Overflows(width);
+
+    public bool Overflows(float width)
     {
         foreach (var w in LineWidths) if (w > width + 0.5f) return true;
         return false;

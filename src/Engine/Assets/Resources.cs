@@ -145,6 +145,12 @@ public static class Resources
         return clip;
     }
 
+    /// <summary>Optional sprites asked for that have no file.</summary>
+    public static IReadOnlyCollection<string> MissingSprites => s_MissingSprites;
+
+    /// <summary>The paths of every registered template.</summary>
+    public static IReadOnlyCollection<string> TemplatePaths => s_TemplateBuilders.Keys;
+
     /// <summary>Registers the builder of a template ("UIPrefab/Toast").</summary>
     public static void RegisterTemplate(string path, Func<GameObject> builder)
     {

@@ -273,7 +273,7 @@ public static partial class GameSceneBuilder
         var text = Ui.Label("Text", inputBack, "", Ui.Title, TextAnchor.MiddleCenter, Ui.Ink);
         text.GameObject.Stretch(12, 4, 12, 4);
         text.BestFit = false;
-        var placeholder = Ui.Label("Placeholder", inputBack, GetScriptString("轻触此处输入道号"), Ui.Body, TextAnchor.MiddleCenter, Ui.InkSoft.WithAlpha(0.6f));
+        var placeholder = Ui.Label("Placeholder", inputBack, GetScriptString("轻触此处输入道号"), Ui.Body, TextAnchor.MiddleCenter, Ui.InkSoft.WithAlpha(0.85f));
         placeholder.GameObject.Stretch(12, 4, 12, 4);
         field.TextComponent = text;
         field.Placeholder = placeholder;
@@ -310,7 +310,7 @@ public static partial class GameSceneBuilder
         for (int k = 0; k < 5; k++)
         {
             Ui.Button("RankTab_" + k, fold, captions[k], null, Ui.Small, Ui.Jade).GameObject.At(k * 128 + 4, 0, 120, 48);
-            Ui.Panel("Sanjiao_" + k, fold, Ui.Seal, "Images/UI/Flower", raycast: false).At(k * 128 + 52, 50, 24, 10).SetActive(k == 0);
+            Ui.Panel("Sanjiao_" + k, fold, Ui.Seal, "Images/UI/Flower", raycast: false).At(k * 128 + 46, 48, 32, 13).SetActive(k == 0);
         }
         var list = Ui.ScrollList("RankScroll", box, "RankContent", out _, 4);
         list.Stretch(20, 146, 20, 200);

@@ -114,9 +114,13 @@ public static partial class GameSceneBuilder
 
         var growth = Ui.Label("CultivationPerSText", header, GetScriptString("【成长】0"), Ui.Small, TextAnchor.MiddleLeft, Ui.Jade);
         growth.GameObject.At(20, 232, 330, 34);
+        // Both lines sit on the mountains of the header art: a paper rim keeps them legible on any peak.
+        growth.OutlineColor = Ui.Paper;
         growth.RaycastTarget = true;
         growth.GameObject.AddComponent<Button>().TargetGraphic = growth;
-        Ui.Label("StateNeedText", header, "", Ui.Small, TextAnchor.MiddleRight, Ui.InkSoft).GameObject.At(356, 232, 338, 34);
+        var need = Ui.Label("StateNeedText", header, "", Ui.Small, TextAnchor.MiddleRight, Ui.InkSoft);
+        need.GameObject.At(356, 232, 338, 34);
+        need.OutlineColor = Ui.Paper;
 
         var practice = Ui.Button("PracticeButton", header, GetScriptString("修炼"), null, Ui.Title, Ui.Seal);
         practice.GameObject.At(548, 182, 148, 48);
@@ -222,7 +226,14 @@ public static partial class GameSceneBuilder
         }
         float w = Width / 8;
         for (int k = 0; k < 6; k++)
-            Ui.Panel("Flower_" + k, rims, Ui.Seal, Ui.SealSprite, raycast: false).At(k * w + w - 30, TabTop + 14, 26, 26).Hidden();
+        {
+            // A round cinnabar badge with a bold mark: something waits on this tab.
+            var flower = Ui.Panel("Flower_" + k, rims, Ui.Seal, Ui.BadgeSprite, raycast: false).At(k * w + w - 40, TabTop + 2, 38, 38).Hidden();
+            var mark = Ui.Label("Mark", flower, "!", Ui.Body, TextAnchor.MiddleCenter, Ui.Paper);
+            mark.Bold = true;
+            mark.OutlineColor = Ui.Seal;
+            mark.GameObject.Stretch(0, 0, 0, 2);
+        }
     }
 
     static void BuildPracticeLayer(SceneRefs r)

@@ -29,8 +29,9 @@ public static class SectsLayout
         var offer = new GameObject("SectPrefab");
         offer.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(OfferWidth, OfferHeight));
         Ui.Fill(offer, Ui.PaperDark, Ui.PanelSprite);
-        // A jade edge marks an offer whose requirements are all met.
-        Ui.Panel("CanJoinImage", offer, Ui.Jade, null, raycast: false).At(0, 8, 8, OfferHeight - 16).Hidden();
+        // A jade wash over the card and a broad jade edge mark an offer whose requirements are all met.
+        var canJoin = Ui.Panel("CanJoinImage", offer, Ui.Jade.WithAlpha(0.14f), null, raycast: false).Stretch(4, 4, 4, 4).Hidden();
+        Ui.Panel("Edge", canJoin, Ui.Jade, null, raycast: false).At(0, 4, 12, OfferHeight - 16);
 
         var name = Ui.Label("SectName", offer, "", Ui.Title, TextAnchor.MiddleLeft, Ui.Seal);
         name.Bold = true;
@@ -56,7 +57,10 @@ public static class SectsLayout
     static void Badge(GameObject offer, string name, string caption, Color color)
     {
         var badge = Ui.Panel(name, offer, color, Ui.ButtonSpriteFor(color), raycast: false).At(590, 8, 46, 38).Hidden();
-        Ui.Label("Text", badge, caption, Ui.Body, TextAnchor.MiddleCenter, color == Ui.Gold ? Ui.Ink : Ui.Paper).GameObject.Stretch(2, 2, 2, 4);
+        bool plainFace = Ui.ButtonSpriteFor(color) == Ui.ButtonSprite && Ui.Sprite(Ui.ButtonSprite) != null;
+        var text = Ui.Label("Text", badge, caption, Ui.Body, TextAnchor.MiddleCenter, plainFace || color == Ui.Gold ? Ui.Ink : Ui.Paper);
+        text.Bold = true;
+        text.GameObject.Stretch(2, 2, 2, 4);
     }
 
     /// <summary>A requirement label (rich text, coloured by the check) and the mark shown while it is met.</summary>

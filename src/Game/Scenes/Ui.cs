@@ -36,6 +36,7 @@ public static class Ui
     public const string FrameSprite = "Images/UI/PortraitFrame";
     public const string DividerSprite = "Images/UI/Divider";
     public const string SealSprite = "Images/UI/Seal";
+    public const string BadgeSprite = "Images/UI/Badge";
 
     /// <summary>The button face for a colour: cinnabar and jade have faces of their own, the rest is plain paper.</summary>
     public static string ButtonSpriteFor(Color color) =>
@@ -127,6 +128,8 @@ public static class Ui
         {
             bool plainFace = image.Sprite != null && ButtonSpriteFor(face) == ButtonSprite;
             var label = Label("Text", go, caption, size, TextAnchor.MiddleCenter, plainFace ? Ink : Paper);
+            // Paper on cinnabar or jade reads as large text only when bold.
+            label.Bold = !plainFace;
             label.RectTransform.SetStretch(10, 4, 10, 6);
         }
         if (onClick != null) button.OnClick.AddListener(onClick);

@@ -1,0 +1,122 @@
+using Changsheng.Desktop.Rendering;
+using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
+using OrvaneGame;
+
+namespace Changsheng.Desktop.Tests;
+
+/// <summary>The game scene laid out headless at the window sizes players use: every label fits and reads.</summary>
+public class SceneCheckTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cs-scene-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost _host;
+
+    public void Dispose()
+    {
+        GameHost.ResetAll();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    public static readonly TheoryData<int, int> WindowSizes = new() { { 540, 960 }, { 720, 1280 }, { 1280, 720 }, { 1920, 1080 } };
+
+    static readonly string[] Pages = { "AbilityPart", "SectPart", "MissionPart", "TreasurePart", "BelievePart", "PartnerPart", "PetPart" };
+
+    /// <summary>A settled player in the game scene, the window's canvas set.</summary>
+    void Boot(int w, int h)
+    {
+        Directory.CreateDirectory(_dir);
+        _host = new HeadlessHost(_dir, startUtc: new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        PlayerPrefs.SetString("PlayerName", "青云子");
+        PlayerPrefs.SetInt("IsTutorialDone", 1);
+        PlayerPrefs.SetInt("IsFirstPra", 1);
+        GameBoot.Register();
+        _host.Start(0);
+        Assert.True(_host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1 && InitProperty.Find() is { IsStartOver: true }, 10));
+        GameStateSummary.CloseTips();
+        RectTransform.CanvasSize = ScreenLayout.CanvasFor(w, h);
+        _host.RunFrames(2);
+    }
+
+    static GameObject Canvas => GameObject.FindWithTag("Canvas");
+
+    /// <summary>Every page with each of its sub-pages, then every modal panel over the first page; the check runs on each view.</summary>
+    /// <summary>A modal panel is checked on its own: what it dims behind it is not meant to be read.</summary>
+    static List<string> EveryView(HeadlessHost host, Func<GameObject, List<string>> check)
+    {
+        var problems = new Dictionary<string, string>();
+        void Run(string view, GameObject within = null)
+        {
+            host.RunFrames(1);
+            foreach (var p in check(within)) problems.TryAdd(p, view);
+        }
+        var pages = Pages.Select(n => Canvas.FindDeep(n)).ToArray();
+        foreach (var page in pages)
+        {
+            foreach (var p in pages) p.SetActive(p == page);
+            var subs = page.Children.Where(c => c.Name.StartsWith("ScrollRect", StringComparison.Ordinal) || c.Name.EndsWith("Page", StringComparison.Ordinal)).ToList();
+            if (subs.Count < 2) Run(page.Name);
+            else
+                foreach (var sub in subs)
+                {
+                    foreach (var s in subs) s.SetActive(s == sub);
+                    Run(page.Name + "/" + sub.Name);
+                }
+        }
+        foreach (var p in pages) p.SetActive(p == pages[0]);
+        var total = Canvas.Find("TotalPanel");
+        foreach (var panel in total.Children.Where(c => c.Find("Box") != null).ToList())
+        {
+            panel.SetActive(true);
+            Run(panel.Name, panel);
+            panel.SetActive(false);
+        }
+        // Every template (list rows, tips, pop-ups) with all its parts shown, one at a time over the pages.
+        foreach (var path in Resources.TemplatePaths.ToList())
+        {
+            var template = Resources.LoadTemplate(path);
+            if (template == null) continue;
+            var copy = GameObject.Instantiate(template, total);
+            ShowAll(copy);
+            Run(path, copy);
+            GameObject.Destroy(copy);
+        }
+        host.RunFrames(1);
+        return problems.Select(p => $"{p.Key} (seen on {p.Value})").ToList();
+    }
+
+    static void ShowAll(GameObject go)
+    {
+        go.SetActive(true);
+        foreach (var child in go.Children) ShowAll(child);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Every_label_fits_its_box(int w, int h)
+    {
+        Boot(w, h);
+        var checks = SceneChecks.ForGameFont();
+        var problems = EveryView(_host, within => checks.TextFitProblems(1, within));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void Every_label_stands_out_from_its_backdrop(int w, int h)
+    {
+        Boot(w, h);
+        var checks = SceneChecks.ForGameFont();
+        var problems = EveryView(_host, checks.ContrastProblems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_sprite_the_scene_and_its_templates_ask_for_exists()
+    {
+        Boot(720, 1280);
+        EveryView(_host, _ => new List<string>());
+        var missing = Resources.MissingSprites.ToList();
+        Assert.True(missing.Count == 0, "no art for: " + string.Join(", ", missing));
+    }
+}
