@@ -386,7 +386,7 @@ public sealed class PracticePartner : Behaviour
         if (partner == null || PartnerPage == null) return;
         FindLabels();
         GameText.SetLabel(m_Name, GetScriptString("姓名:") + partner.PartnerName);
-        GameText.SetLabel(m_LifeTime, GetScriptString("寿元:") + (int)partner.PartnerLifeTime + GetScriptString("年"));
+        GameText.SetLabel(m_LifeTime, GetScriptString("寿元:") + Math.Max(0, (int)partner.PartnerLifeTime) + GetScriptString("年"));
         GameText.SetLabel(m_Round, GetScriptString("重天:") + RoundName(partner.PartnerRound) + GetScriptString("(第") + partner.PartnerRound + GetScriptString("重天)"));
         GameText.SetLabel(m_State, GetScriptString("境界:") + StateName(partner.PartnerState));
         var standPoint = StandPointOf(partner);

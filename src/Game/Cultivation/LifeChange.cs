@@ -146,10 +146,16 @@ public sealed class LifeChange : Behaviour
         if (bar != null && TotalLifeTime != 0) bar.FillAmount = LifeTime / TotalLifeTime;
     }
 
+    /// <summary>
+    /// The whole years of lifespan as shown: never below 0. Other features may push the value below zero between two
+    /// lifespan years; the yearly tick alone decides death.
+    /// </summary>
+    public int ShownLifeTime => Math.Max(0, (int)LifeTime);
+
     /// <summary>"【寿元】" + whole years + "年" and "【道行】" + whole years + "年", rewritten only when they changed.</summary>
     public void RefreshLabels()
     {
-        int life = (int)LifeTime, age = (int)HasLifeTime;
+        int life = ShownLifeTime, age = (int)HasLifeTime;
         if (m_LifeLabel != null && !m_LifeLabel.IsCurrent(life))
             m_LifeLabel.Write(life, GetScriptString("【寿元】") + life + GetScriptString("年"));
         if (m_AgeLabel != null && !m_AgeLabel.IsCurrent(age))

@@ -213,7 +213,7 @@ public static partial class GameSceneBuilder
         Ui.Label("BelieveTitle", page, GetScriptString("信仰与献祭"), Ui.Title, TextAnchor.MiddleCenter, Ui.Seal).GameObject.At(20, 12, PageWidth - 40, 48);
         Ui.Label("BelieveDesText", page, GetScriptString("供奉寿元以求天道垂青，福祸难料。"), Ui.Body, TextAnchor.MiddleCenter).GameObject.At(20, 80, PageWidth - 40, 60);
         Ui.Button("BelieveButton", page, GetScriptString("供奉信仰"), null, Ui.Body).GameObject.At(PageWidth / 2 - 130, 150, 260, 64);
-        Ui.Label("SacrificeDesText", page, GetScriptString("以修为献祭，可换天降机缘。"), Ui.Body, TextAnchor.MiddleCenter).GameObject.At(20, 250, PageWidth - 40, 60);
+        Ui.Label("SacrificeDesText", page, GetScriptString("以财富献祭，可换天降机缘。"), Ui.Body, TextAnchor.MiddleCenter).GameObject.At(20, 250, PageWidth - 40, 60);
         Ui.Button("SacrificeButton", page, GetScriptString("献祭"), null, Ui.Body, Ui.Ink).GameObject.At(PageWidth / 2 - 130, 320, 260, 64);
     }
 

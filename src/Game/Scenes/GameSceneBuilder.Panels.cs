@@ -53,7 +53,7 @@ public static partial class GameSceneBuilder
         BuildFloatingPanels(r);
 
         // Confirmations and results of the features.
-        Confirm(r, "ReturnRequest", GetScriptString("离开"), GetScriptString("道友是否要暂离仙界？\n离开期间修为仍会缓缓增长。"), out var returnBox, out var leaveYes);
+        Confirm(r, "ReturnRequest", GetScriptString("离开"), GetScriptString("道友是否要暂离仙界？\n离开期间已习得的功法仍会缓缓增长修为。"), out var returnBox, out var leaveYes);
         leaveYes.GameObject.AddComponent<ExitGame>().Canvas = r.Canvas;
         r.ReturnRequest = r.Panel("ReturnRequest");
         Confirm(r, "LeaveGameRe", GetScriptString("离开"), GetScriptString("是否退出长生录？"), out _, out var quitYes);
@@ -234,9 +234,9 @@ public static partial class GameSceneBuilder
         string[] pages =
         {
             GetScriptString("欢迎踏入长生录。\n\n道友的寿元有限，每过一年便少一年；\n唯有修为精进、突破境界，方能延寿续命。\n\n（轻触任意处继续）"),
-            GetScriptString("修为每年自行增长。\n轻触屏幕空白处即是修炼，立得修为。\n\n上方可见修为、成长与寿元。"),
-            GetScriptString("下方诸页：功法、宗门、任务、法宝、\n信仰、道侣、灵宠与天榜。\n\n先在「功法」页淬炼体魄、打通经脉。"),
-            GetScriptString("境界自动提升，每破一境寿元增千年。\n修至本重天之巅，便可渡劫飞升。\n\n下方札记记下道友的一切经历。"),
+            GetScriptString("轻触屏幕空白处即是修炼，立得修为。\n\n修为不会凭空增长：\n习得功法之后，功法每年为道友增添修为。"),
+            GetScriptString("第一步：修炼攒够修为，\n到「功法」页点「参悟功法」，\n花费1,000修为与50财富习得第一门功法。\n\n体魄与灵根也在「功法」页中精进。"),
+            GetScriptString("上方可见修为、每年成长与寿元。\n境界自动提升，每破一境寿元增千年；\n修至本重天之巅，便可渡劫飞升。\n\n下方札记记下道友的一切经历。"),
             GetScriptString("很好！这便是修炼。\n\n潜心修行，莫负长生。\n（轻触任意处开始修行）"),
         };
         for (int i = 0; i < pages.Length; i++)

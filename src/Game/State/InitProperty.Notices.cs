@@ -143,7 +143,7 @@ public partial class InitProperty
         var life = Life;
         var sb = new System.Text.StringBuilder(256);
         sb.Append(GetScriptString("姓名：")).Append(PlayerName).Append('\n');
-        sb.Append(GetScriptString("寿元：")).Append(life == null ? 0 : (int)life.LifeTime).Append(GetScriptString("年")).Append('\n');
+        sb.Append(GetScriptString("寿元：")).Append(life == null ? 0 : life.ShownLifeTime).Append(GetScriptString("年")).Append('\n');
         sb.Append(GetScriptString("道行：")).Append(life == null ? 0 : (int)life.HasLifeTime).Append(GetScriptString("年")).Append('\n');
         sb.Append(GetScriptString("重天：")).Append(RoundText?.Value ?? "").Append('\n');
         sb.Append(GetScriptString("境界：")).Append(inc != null && inc.StateLevel >= 0 && inc.StateLevel < inc.NowStateNames.Count ? inc.NowStateNames[inc.StateLevel] : "").Append('\n');

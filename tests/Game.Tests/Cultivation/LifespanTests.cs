@@ -14,6 +14,17 @@ public class LifespanTests
     }
 
     [Fact]
+    public void APausedFrameShowsZeroAtWorstAndDeathWaitsForTheYear()
+    {
+        var rig = Loaded();
+        rig.Controller.FinishTipAni(1, "试炼");
+        rig.Life.LifeTime = -250;
+        rig.Life.RefreshLabels();
+        Assert.Equal("【寿元】0年", CultivationRig.Text(rig.Life.GameObject));
+        Assert.False(rig.Life.isGameOver);
+    }
+
+    [Fact]
     public void ANewCultivatorLives500Years()
     {
         var rig = Loaded();
@@ -56,6 +67,7 @@ public class LifespanTests
     [Theory]
     [InlineData(0.5f, "【寿元】0年", true)]  // −0.5 is below zero
     [InlineData(1f, "【寿元】0年", false)]   // exactly 0 lives on
+    [InlineData(-40f, "【寿元】0年", true)]  // pushed far below zero by a fight: the label still shows 0
     public void TheGameEndsBelowZero(float lifeTime, string label, bool over)
     {
         PlayerPrefs.SetInt("IsTutorialDone", 1);

@@ -101,6 +101,22 @@ public class PanelBehaviourTests
     }
 
     [Fact]
+    public void TheTutorialNamesTheFirstLearningAndNeverPromisesGrowthWithoutIt()
+    {
+        using var s = new GameSession();
+        var pages = Enumerable.Range(0, 5)
+            .Select(i => s.Controller.Tutorial.Find("TutorialPage_" + i + "/Text").GetComponent<Text>().Value).ToList();
+        Assert.Equal(5, s.Controller.Tutorial.ChildCount);
+        int first = pages.FindIndex(p => p.Contains("参悟功法"));
+        Assert.InRange(first, 0, 3);
+        Assert.Contains("1,000修为", pages[first]);
+        Assert.Contains("50财富", pages[first]);
+        // Growth is spoken of only together with the abilities that bring it.
+        Assert.All(pages, p => Assert.DoesNotContain("自行增长", p));
+        Assert.All(pages.Take(first), p => Assert.True(!p.Contains("每年") || p.Contains("功法"), p));
+    }
+
+    [Fact]
     public void ANameOfHiddenCharactersGivesTheDefaultNameAndAStoredNameIsCleaned()
     {
         using var s = new GameSession();
