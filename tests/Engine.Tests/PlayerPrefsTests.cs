@@ -193,7 +193,7 @@ public class PlayerPrefsTests : IDisposable
                 PlayerPrefs.Open(Path.GetDirectoryName(file));
                 for (int i = 0; i < 2000; i++) PlayerPrefs.SetString("Notice" + i, new string('记', 40));
                 PlayerPrefs.Save();
-                PlayerPrefs.Close();
+                PlayerPrefs.OpenInMemory();
                 var bytes = File.ReadAllBytes(file);
                 for (int i = 4096; i < bytes.Length; i++) bytes[i] = (byte)(i * 7);
                 File.WriteAllBytes(file, bytes);

@@ -79,7 +79,7 @@ public static class PlayerPrefs
         }
         catch (SqliteException e) when (IsDamage(e))
         {
-            EngineLog.Error($"Preference store '{file}' is damaged ({e.Message}); it is kept as a .bad file and the store starts empty.");
+            EngineLog.Error($"Preference store '{file}' is damaged ({Reason(e)}); it is kept as a .bad file and the store starts empty.");
             Close();
             ResetMemory();
             MoveAside(file);
@@ -107,8 +107,8 @@ public static class PlayerPrefs
     /// <summary>An empty store that never touches the disk.</summary>
     public static void OpenInMemory() => Open(null);
 
-    /// <summary>Closes the database connection; unsaved changes are dropped (call <see cref="Save"/> first to keep them).</summary>
-    public static void Close()
+    // Releases the database file; the keys in memory are the caller's to reset.
+    static void Close()
     {
         s_Upsert?.Dispose();
         s_Delete?.Dispose();
@@ -122,7 +122,7 @@ public static class PlayerPrefs
 
     static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-    static string Reason(Exception e) => e is SqliteException s ? $"{s.Message} (SQLite error {s.SqliteErrorCode})" : e.Message;
+    static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     static void MoveAside(string file)
     {
