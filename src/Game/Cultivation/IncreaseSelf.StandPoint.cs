@@ -14,8 +14,14 @@ public partial class IncreaseSelf
     /// </summary>
     public void JudgeStandPoint()
     {
-        StandPointLevel = 0;
         StandPoint += StandPointSpeed / 5f;
+        ShowStandPoint();
+    }
+
+    /// <summary>The level, the header title, the symbol and the portrait of the standpoint as it stands.</summary>
+    public void ShowStandPoint()
+    {
+        StandPointLevel = 0;
 
         var records = StandPoints?.StandPoints;
         int count = records?.Count ?? 0;

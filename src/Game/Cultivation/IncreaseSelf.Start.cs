@@ -79,14 +79,13 @@ public partial class IncreaseSelf
 
         ShowStateNeed();
 
-        GameText.SetLabel(StandPointText, GetScriptString("【立场】中立无为"));
         GameText.SetLabel(TreasureNeedText, GetScriptString("门槛需达50,000修为，消耗9成修为"));
-        GameText.SetLabel(CultivationPerSText, GetScriptString("【成长】0"));
 
         SectContri = PlayerPrefs.GetInt("SectContri", 0);
 
         increaseTimer = 0;
         IsInitialised = true;
+        RefreshHeader();
     }
 
     /// <summary>The first requirement of a heaven layer: 2^layer × 10000, or × 9000 with heaven-sent treasure 7.</summary>

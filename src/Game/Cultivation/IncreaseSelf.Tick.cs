@@ -105,39 +105,29 @@ public partial class IncreaseSelf
         var record = PlayerRecord.Instance;
         var pet = record.HasPet ? record.PetData : null;
 
-        if (!m_SectContriLabel.IsCurrent(SectContri))
-            m_SectContriLabel.Write(SectContri, GetScriptString("门派贡献：") + SectContri);
+        ShowSectContri();
         PlayerPrefs.SetInt("SectContri", SectContri);
 
         JudgeStandPoint();
 
         float petMoney = pet != null ? 2 * pet.PetMoneyBuff : 0;
         Money = MathF.Max(0, Money + (MoneySpeed + petMoney));
-        float moneyShown = MathF.Ceiling(Money);
-        if (!m_MoneyLabel.IsCurrent(moneyShown))
-            m_MoneyLabel.Write(moneyShown, GetScriptString("【财富】") + TextForm.Float(moneyShown));
+        ShowMoney();
 
         float petRenown = pet != null ? 2 * pet.PetRenownBuff : 0;
         Renown = MathF.Max(0, Renown + (petRenown + RenownSpeed));
-        float renownShown = MathF.Ceiling(Renown);
-        if (!m_RenownLabel.IsCurrent(renownShown))
-            m_RenownLabel.Write(renownShown, GetScriptString("【名望】") + TextForm.Float(renownShown));
+        ShowRenown();
 
         if (IncreaseDebuffTimer > 0 && life != null) life.LifeTime -= IncreaseDebuffNum;
 
-        BigInteger believe = BigInteger.Zero;
+        // Read before the timer counts down: this year still has the bonus.
+        var (partner, treasure, believe, petBonus) = GrowthParts(record, pet);
         if (BelieveBuffTimer > 0)
         {
             PlayerPrefs.SetInt("BelieveBuff", BelieveBuff);
-            believe = CultivationNumber / 10000 * BelieveBuff;
             BelieveBuffTimer -= 1;
             PlayerPrefs.SetFloat("BelieveBuffTimer", BelieveBuffTimer);
         }
-
-        BigInteger hundredth = IncreaseSpeed / 100;
-        BigInteger treasure = IncreaseSpeed.Sign > 0 ? TreIncreaseSpeed * hundredth : BigInteger.Zero;
-        BigInteger partner = record.IsOver ? hundredth * PartnerBuff : BigInteger.Zero;
-        BigInteger petBonus = pet != null ? hundredth * pet.PetCulBuff : BigInteger.Zero;
 
         if (!m_BaseLabel.IsCurrent(IncreaseSpeed))
             WriteBreakdown(m_BaseLabel, IncreaseSpeed, GetScriptString("基础成长："), "/年×2", GetScriptString("基础成长：0/年"));
@@ -153,12 +143,7 @@ public partial class IncreaseSelf
         BigInteger growth = 2 * IncreaseSpeed + 2 * partner + treasure + believe + 2 * petBonus;
         CultivationNumber += growth;
         LastGrowth = growth;
-
-        if (!m_GrowthLabel.IsCurrent(growth))
-        {
-            if (growth.IsZero) m_GrowthLabel.Write(growth, GetScriptString("【成长】0"));
-            else if (growth.Sign > 0) m_GrowthLabel.Write(growth, NumberText(growth, false, GetScriptString("【成长】"), GetScriptString("/年")));
-        }
+        ShowGrowth(growth);
 
         if (!IncreaseSpeed.IsZero) m_Pulse?.Pulse();
 
@@ -183,6 +168,64 @@ public partial class IncreaseSelf
 
     BigInteger m_StoredTreIncrease;
     string m_StoredTreIncreaseText;
+
+    /// <summary>The bonuses of one year on top of the base growth: partner, treasure, faith and pet.</summary>
+    (BigInteger Partner, BigInteger Treasure, BigInteger Believe, BigInteger Pet) GrowthParts(PlayerRecord record, PetData pet)
+    {
+        BigInteger hundredth = IncreaseSpeed / 100;
+        BigInteger treasure = IncreaseSpeed.Sign > 0 ? TreIncreaseSpeed * hundredth : BigInteger.Zero;
+        BigInteger partner = record.IsOver ? hundredth * PartnerBuff : BigInteger.Zero;
+        BigInteger believe = BelieveBuffTimer > 0 ? CultivationNumber / 10000 * BelieveBuff : BigInteger.Zero;
+        BigInteger petBonus = pet != null ? hundredth * pet.PetCulBuff : BigInteger.Zero;
+        return (partner, treasure, believe, petBonus);
+    }
+
+    /// <summary>
+    /// The header as the current values stand, with no year passing: a continued game shows what it loaded from its
+    /// first frame, not the labels of a new game.
+    /// </summary>
+    public void RefreshHeader()
+    {
+        if (!IsInitialised) return;
+        var record = PlayerRecord.Instance;
+        // The companion step sets the partner's bonus each running frame; until it first runs the record knows it.
+        if (record.IsOver && record.PartnerData != null && PartnerBuff == 0) PartnerBuff = record.PartnerBuff;
+        ShowStandPoint();
+        ShowMoney();
+        ShowRenown();
+        ShowSectContri();
+        var (partner, treasure, believe, petBonus) = GrowthParts(record, record.HasPet ? record.PetData : null);
+        ShowGrowth(2 * IncreaseSpeed + 2 * partner + treasure + believe + 2 * petBonus);
+        RefreshCultivationLabel();
+        RefreshStateLevelLabel();
+        ShowStateNeed();
+    }
+
+    void ShowSectContri()
+    {
+        if (!m_SectContriLabel.IsCurrent(SectContri))
+            m_SectContriLabel.Write(SectContri, GetScriptString("门派贡献：") + SectContri);
+    }
+
+    void ShowMoney()
+    {
+        float shown = MathF.Ceiling(Money);
+        if (!m_MoneyLabel.IsCurrent(shown)) m_MoneyLabel.Write(shown, GetScriptString("【财富】") + TextForm.Float(shown));
+    }
+
+    void ShowRenown()
+    {
+        float shown = MathF.Ceiling(Renown);
+        if (!m_RenownLabel.IsCurrent(shown)) m_RenownLabel.Write(shown, GetScriptString("【名望】") + TextForm.Float(shown));
+    }
+
+    /// <summary>"【成长】" + the yearly growth; a negative growth leaves the label as it was.</summary>
+    void ShowGrowth(BigInteger growth)
+    {
+        if (m_GrowthLabel.IsCurrent(growth)) return;
+        if (growth.IsZero) m_GrowthLabel.Write(growth, GetScriptString("【成长】0"));
+        else if (growth.Sign > 0) m_GrowthLabel.Write(growth, NumberText(growth, false, GetScriptString("【成长】"), GetScriptString("/年")));
+    }
 
     /// <summary>A growth breakdown label: the undoubled value in groups of three, or its zero text.</summary>
     static void WriteBreakdown(LabelCache<BigInteger> label, BigInteger value, string caption, string suffix, string zeroText) =>

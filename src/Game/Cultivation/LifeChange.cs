@@ -140,6 +140,13 @@ public sealed class LifeChange : Behaviour
         PlayerPrefs.SetFloat("LifeBelieveBuffTimer", LifeBelieveBuffTimer);
     }
 
+    /// <summary>The bar and both labels as the values stand.</summary>
+    public void RefreshDisplay()
+    {
+        RefreshBar();
+        RefreshLabels();
+    }
+
     void RefreshBar()
     {
         var bar = BloodImage?.GetComponent<Image>();

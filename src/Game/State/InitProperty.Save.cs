@@ -362,6 +362,9 @@ public partial class InitProperty
         if (!record.CanFindPet && pet == null) record.FindPetTimer += y;
         // Challengers keep coming while the player is away (the speed-up adds its own span).
         if (normal && IsSectPro) BeChaTimer += t;
+        // The report pauses the world: the header shows the new values at once, not after the first year.
+        inc?.RefreshHeader();
+        life?.RefreshDisplay();
 
         if (!normal) return;
         GetLeaveTip?.SetActive(true);

@@ -114,6 +114,9 @@ public partial class InitProperty
 
         IsInHeritOver = true;
         PlayerPrefs.SetInt("IsInHeritOver", 1);
+        // The load and the time away have changed the values since their components started.
+        Inc?.RefreshHeader();
+        Life?.RefreshDisplay();
         IsStartOver = true;
         if (m_CommitAfterStart)
         {

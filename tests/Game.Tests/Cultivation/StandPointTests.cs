@@ -39,14 +39,15 @@ public class StandPointTests
     }
 
     [Theory]
-    [InlineData(-500f, -1)]
-    [InlineData(40f, 1)]
-    public void TheSymbolFollowsTheStoredStandpointFromTheStart(float stored, int symbol)
+    [InlineData(-500f, -1, "【立场】立-1")]
+    [InlineData(40f, 1, "【立场】立0")]
+    public void TheSymbolFollowsTheStoredStandpointFromTheStart(float stored, int symbol, string title)
     {
         PlayerPrefs.SetFloat("standPoint", stored);
         var rig = new CultivationRig().Start();
         Assert.Equal(symbol, rig.Inc.StandPointSymbol);
-        Assert.Equal("【立场】中立无为", CultivationRig.Text(rig.Inc.StandPointText));
+        // The header shows the loaded standpoint from the start, not a new game's title.
+        Assert.Equal(title, CultivationRig.Text(rig.Inc.StandPointText));
         Assert.Equal(stored, rig.Inc.StandPoint);
     }
 }
