@@ -329,6 +329,39 @@ public sealed class SectJourneyTests : IDisposable
         Assert.False(s.Ip.hasLearnedAbi);
     }
 
+    [Theory]
+    [InlineData("contribution")]
+    [InlineData("below the held one")]
+    public void AChallengeChecksItsOwnConditionsAtTheClickAndAtTheConfirmation(string missing)
+    {
+        s.Search();
+        s.Join(0);
+        foreach (var p in s.Positions) p.StateNum = 0;
+        s.Inc.StateLevel = 2;
+        s.Inc.SectContri = 1000;
+        if (missing == "below the held one")
+        {
+            s.Challenge(2);
+            s.CloseTips();
+            Assert.True(s.Positions[2].IsDone);
+        }
+        int contribution = missing == "contribution" ? 0 : s.Inc.SectContri;
+        s.Inc.SectContri = contribution;
+        var target = s.Positions[3];
+        var button = s.PositionRow(3).Find("ChallengeButton").GetComponent<Button>();
+        // The flag as it was drawn before the contribution was spent or the higher position was won.
+        button.Interactable = true;
+        button.Press();
+        Assert.False(s.Ip.ChallengeRequest.ActiveSelf);
+
+        // A confirmation left open from before is refused the same way.
+        s.Ip.ChallengeRequest.FindDeep("YesButton").GetComponent<ConfirmChallenge>().Position = target;
+        s.Ip.ChallengeRequest.FindDeep("YesButton").GetComponent<ConfirmChallenge>().ConfirmChaClick();
+        Assert.False(s.Ip.isProcessRateAniPlay);
+        Assert.False(target.IsWaitResult);
+        Assert.Equal(contribution, s.Inc.SectContri);
+    }
+
     [Fact]
     public void TheSectAbilityButtonIsOffWhileTheSectsKindHasNothingToLearn()
     {
