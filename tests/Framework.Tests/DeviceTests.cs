@@ -49,6 +49,19 @@ public sealed class DeviceTests : FrameworkTest
     }
 
     [Fact]
+    public void An_identifier_that_cannot_be_stored_is_a_fresh_one_for_the_run()
+    {
+        // A directory where the file should be: it can be neither read nor written.
+        Directory.CreateDirectory(Path.Combine(DataDir, DesktopActivity.IdFileName));
+        var id = Device.GetID();
+        Assert.Matches("^ANDROID-[0-9a-f]{8}-[0-9a-f]{4}-", id);
+        Assert.Equal(id, Device.GetID());
+        Device.CurrentActivity = new DesktopActivity();
+        Assert.NotEqual(id, Device.GetID());
+        Assert.Contains(LogsOf(LogLevel.Warning), w => w.Contains(DesktopActivity.IdFileName));
+    }
+
+    [Fact]
     public void A_damaged_identifier_file_is_replaced_and_logged()
     {
         File.WriteAllText(Path.Combine(DataDir, DesktopActivity.IdFileName), "garbage");

@@ -34,10 +34,14 @@ public sealed class DesktopActivity : IHostActivity
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Device identifier file '{0}' could not be used: {1}", file, e.Message);
-            return "unknown";
+            // Never a shared constant: other players would collide with it on the leaderboard.
+            m_RunId ??= Guid.NewGuid().ToString();
+            Log.Warning("Device identifier file '{0}' could not be used ({1}); this run uses a fresh identifier.", file, e.Message);
+            return m_RunId;
         }
     }
+
+    string m_RunId;
 
     public void PerformHapticFeedback(int feedback) => Calls.Add("performHapticFeedback");
 
