@@ -14,6 +14,7 @@ public partial class InitProperty
     /// <summary>Brings every feature to its stored state; the order of the steps is fixed.</summary>
     void RunStartSequence()
     {
+        string keptRecord = KeepRecordOfALostStore();
         InitLibrary();
         if (ThankText != null) ThankText.Value = BuildThankText();
         IsInHeritOver = !(PlayerPrefs.HasKey("IsInHeritOver") && PlayerPrefs.GetInt("IsInHeritOver") == 0);
@@ -123,8 +124,36 @@ public partial class InitProperty
             m_CommitAfterStart = false;
             CommitSave();
         }
+        if (keptRecord != null)
+            Game.Toast?.MakeText(GetScriptString("修行记录已遗失，道友的命簿已另存一份备查"));
         if (RecordWasDamaged)
             Game.Toast?.MakeText(GetScriptString("道友的命簿受损无法读取，已另存一份，道侣灵宠与天榜记录从头来过"));
+    }
+
+    /// <summary>
+    /// A store without game keys (new, or moved aside as damaged) beside the record of a life that was played: the record
+    /// is copied aside with the date before anything can overwrite it. A next life's record (no name yet) is not.
+    /// Returns the copy's path, or null.
+    /// </summary>
+    static string KeepRecordOfALostStore()
+    {
+        var save = Game.Save;
+        if (save == null || PlayerPrefs.Keys.Any(k => !k.StartsWith(GameStore.SettingPrefix, StringComparison.Ordinal))) return null;
+        var path = save.GetPath("PlayerRecord");
+        if (!File.Exists(path)) return null;
+        if (save.Load("PlayerRecord", typeof(PlayerRecord)) is PlayerRecord record && string.IsNullOrEmpty(record.MyRankData?.Name)) return null;
+        var copy = path + ".kept-" + Clock.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+            EngineLog.Warning($"The preference store holds no game, but a record exists: it is kept as '{copy}'.");
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The record '{path}' could not be copied aside: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The resource path of a content library in the current language.</summary>
