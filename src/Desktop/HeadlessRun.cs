@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Changsheng.Desktop.Startup;
 using Changsheng.Engine;
 using Changsheng.Engine.Hosting;
 
@@ -17,7 +18,7 @@ public static class HeadlessRun
         var watch = Stopwatch.StartNew();
         host.Start(0);
         double end = cl.Seconds ?? 0;
-        while (!host.IsQuitting)
+        while (!host.IsQuitting && !ShutdownSignals.Requested)
         {
             script.ApplyDue(host, host.SimSeconds);
             if (host.IsQuitting || host.SimSeconds >= end - host.FrameSeconds / 2) break;

@@ -1,3 +1,4 @@
+using Changsheng.Desktop.Startup;
 using Changsheng.Engine;
 
 namespace Changsheng.Desktop;
@@ -22,31 +23,66 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The installation first: nothing, not even the data directory, is created for a game that cannot run.
+        var fault = InstallationCheck.FirstProblem(window: !cl.Headless);
+        if (fault != null)
+        {
+            Console.Error.WriteLine("changsheng: " + fault);
+            return 3;
+        }
         var problem = OptionChecks.FirstProblem(cl);
         if (problem != null)
         {
             Console.Error.WriteLine("changsheng: " + problem);
             return 2;
         }
-        var dataDir = cl.DataDir != null ? Path.GetFullPath(cl.DataDir) : Application.DefaultDataPath();
+        // A headless run without --data-dir never touches the player's own data: everything lives in a fresh
+        // temporary directory, removed at the end.
+        bool temporary = cl.Headless && cl.DataDir == null;
+        string dataDir;
         try
         {
+            dataDir = cl.DataDir != null ? Path.GetFullPath(cl.DataDir)
+                : temporary ? Directory.CreateTempSubdirectory("changsheng-").FullName
+                : Application.DefaultDataPath();
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"changsheng: cannot use data directory '{dataDir}': {e.Message}");
+            Console.Error.WriteLine($"changsheng: cannot use data directory '{cl.DataDir ?? Application.DefaultDataPath()}': {e.Message}");
             return 2;
         }
         try
         {
-            return cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
+            using var gameLock = DataDirLock.TryTake(dataDir, out var lockProblem);
+            if (gameLock == null)
+            {
+                Console.Error.WriteLine("changsheng: " + lockProblem);
+                return 4;
+            }
+            using var signals = ShutdownSignals.Listen();
+            int code = cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
+            return code == 0 && ShutdownSignals.Requested ? ShutdownSignals.ExitCode : code;
         }
         catch (PreferenceStoreException e)
         {
             Console.Error.WriteLine("changsheng: " + e.Message);
             return 1;
         }
+        finally
+        {
+            if (temporary) RemoveTemporary(dataDir);
+        }
+    }
+
+    static void RemoveTemporary(string dir)
+    {
+        try
+        {
+            PlayerPrefs.Close();
+            Directory.Delete(dir, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     internal static void WriteSceneDump(CommandLine cl)

@@ -71,7 +71,7 @@ public static class WindowRun
         double elapsed = 0;
         bool wasFocused = true;
         bool screenshotTaken = false;
-        while (!Application.IsQuitting)
+        while (!Application.IsQuitting && !Startup.ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();

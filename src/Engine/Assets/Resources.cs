@@ -121,13 +121,14 @@ public static class Resources
         return sprite;
     }
 
-    /// <summary>Art that may be absent: null without an error, and the miss is remembered so the disk is asked once.</summary>
+    /// <summary>Art that may be absent: null and one warning naming it; the miss is remembered so the disk is asked once.</summary>
     public static Sprite LoadSpriteIfExists(string path)
     {
         if (s_Sprites.TryGetValue(path, out var cached)) return cached;
         if (s_MissingSprites.Contains(path)) return null;
         if (FindFile(path, ".png") != null) return LoadSprite(path);
         s_MissingSprites.Add(path);
+        EngineLog.Warning($"Optional sprite '{path}' is missing under '{Root}'; it is drawn without its picture.");
         return null;
     }
 

@@ -23,6 +23,13 @@ public sealed class HeadlessHost : IDisposable, IActionHost
             Directory.CreateDirectory(dataDir);
             Application.PersistentDataPath = dataDir;
         }
+        else
+        {
+            // Kept in memory: files the game still writes (record, device id) go to a fresh temporary directory,
+            // created only if something is written and removed with the host, never to the player's own data.
+            m_ScratchDir = Path.Combine(Path.GetTempPath(), "changsheng-mem-" + Guid.NewGuid().ToString("N"));
+            Application.PersistentDataPath = m_ScratchDir;
+        }
         PlayerPrefs.Open(dataDir);
         Clock = new SimulatedClock(startUtc ?? DateTime.UtcNow);
         Engine.Clock.Current = Clock;
@@ -127,5 +134,12 @@ public sealed class HeadlessHost : IDisposable, IActionHost
         return go != null && go.ActiveInHierarchy ? go : null;
     }
 
-    public void Dispose() { }
+    readonly string m_ScratchDir;
+
+    public void Dispose()
+    {
+        if (m_ScratchDir == null || !Directory.Exists(m_ScratchDir)) return;
+        try { Directory.Delete(m_ScratchDir, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Changsheng.Desktop.Startup;
+using Changsheng.Engine;
+
+namespace Changsheng.Desktop.Tests;
+
+/// <summary>The start-up of the executable: installation faults, one game per directory, signals, scratch data.</summary>
+public class StartupTests : IDisposable
+{
+    readonly string m_Dir = Path.Combine(Path.GetTempPath(), "cs-start-" + Guid.NewGuid().ToString("N"));
+
+    public StartupTests() => Directory.CreateDirectory(m_Dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+    }
+
+    static string Dll => Path.Combine(AppContext.BaseDirectory, "changsheng.dll");
+
+    sealed class Running : IDisposable
+    {
+        public Process P;
+        public Task<string> Out, Err;
+        public void Dispose() => P.Dispose();
+    }
+
+    static Running Start(Dictionary<string, string> env, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        var p = Process.Start(psi);
+        return new Running { P = p, Out = p.StandardOutput.ReadToEndAsync(), Err = p.StandardError.ReadToEndAsync() };
+    }
+
+    static (int Code, string Out, string Err) Finish(Running r)
+    {
+        if (!r.P.WaitForExit(120_000)) { r.P.Kill(true); throw new TimeoutException(); }
+        return (r.P.ExitCode, r.Out.Result, r.Err.Result);
+    }
+
+    static (int Code, string Out, string Err) Run(Dictionary<string, string> env, params string[] args)
+    {
+        using var p = Start(env, args);
+        return Finish(p);
+    }
+
+    /// <summary>A copy of the settings and content, with <paramref name="damage"/> applied to it; the assets root.</summary>
+    string Assets(Action<string> damage)
+    {
+        var root = Path.Combine(m_Dir, "assets");
+        foreach (var part in new[] { "Config", "Localization" })
+            CopyTree(Path.Combine(Resources.Root, part), Path.Combine(root, "Resources", part));
+        damage(Path.Combine(root, "Resources"));
+        return root;
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    [Theory]
+    [InlineData("Config/Framework.json", "delete", "is missing")]
+    [InlineData("Config/Framework.json", "{ \"Save\": { \"DirPath\": \"/Save/\" } }", "no usable save key")]
+    [InlineData("Config/Framework.json", "{ \"Save\": { \"Key\": \"short\" } }", "no usable save key")]
+    [InlineData("Config/Framework.json", "{ \"Save\": ", "is damaged")]
+    [InlineData("Localization/ChineseSimplified/NewStateLibrary.json", "[ { \"StateName\": ", "is damaged")]
+    [InlineData("Localization/ChineseSimplified/NewMissionLibrary.json", "delete", "is missing")]
+    [InlineData("Localization/ChineseSimplified/ScriptDictionary.xml", "<Dictionary><Item", "is damaged")]
+    public void AnInstallationFaultStopsTheGameNamingTheFileAndWritingNothing(string file, string content, string why)
+    {
+        var assets = Assets(root =>
+        {
+            var path = Path.Combine(root, file);
+            if (content == "delete") File.Delete(path);
+            else File.WriteAllText(path, content);
+        });
+        var data = Path.Combine(m_Dir, "data");
+        var (code, _, stderr) = Run(new() { ["CHANGSHENG_ASSETS"] = assets }, "--headless", "--seconds", "2", "--data-dir", data);
+        Assert.Equal(3, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.GetFileName(file), line);
+        Assert.Contains(why, line);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("sound", null)]
+    [InlineData("missing", "is missing")]
+    [InlineData("truncated", "is truncated")]
+    [InlineData("zeroed", "is not a font")]
+    [InlineData("blank tables", "is damaged")]
+    public void TheFontIsCheckedBeforeTheWindowOpens(string kind, string why)
+    {
+        var good = File.ReadAllBytes(InstallationCheck.FontPath);
+        var file = Path.Combine(m_Dir, "font.ttf");
+        switch (kind)
+        {
+            case "sound": File.WriteAllBytes(file, good); break;
+            case "truncated": File.WriteAllBytes(file, good[..(good.Length / 2)]); break;
+            case "zeroed": File.WriteAllBytes(file, new byte[good.Length]); break;
+            case "blank tables":
+                var blank = (byte[])good.Clone();
+                Array.Clear(blank, 1024, blank.Length - 1024);
+                File.WriteAllBytes(file, blank);
+                break;
+        }
+        var problem = InstallationCheck.FontProblem(file);
+        if (why == null) Assert.Null(problem);
+        else
+        {
+            Assert.Contains(file, problem);
+            Assert.Contains(why, problem);
+        }
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataDirectorySaysSoAndTouchesNothing()
+    {
+        using (var held = DataDirLock.TryTake(m_Dir, out var problem))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataDirLock.TryTake(m_Dir, out problem));
+            var (code, _, stderr) = Run(null, "--headless", "--seconds", "2", "--data-dir", m_Dir);
+            Assert.Equal(4, code);
+            Assert.Contains("another game is already running", stderr);
+            Assert.Equal(new[] { DataDirLock.FileName }, Directory.GetFileSystemEntries(m_Dir).Select(Path.GetFileName));
+        }
+        // Released with its holder.
+        using var again = DataDirLock.TryTake(m_Dir, out _);
+        Assert.NotNull(again);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int sig);
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void AStopSignalRunsTheShutdownSaveThenExits(int signal)
+    {
+        using var p = Start(null, "--headless", "--seconds", "1000000", "--data-dir", m_Dir);
+        var store = Path.Combine(m_Dir, PlayerPrefs.FileName);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(store) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Thread.Sleep(1000);
+        Assert.False(p.P.HasExited);
+        Assert.True(kill(p.P.Id, signal) == 0, "kill failed: " + Marshal.GetLastPInvokeError());
+        var (code, stdout, stderr) = Finish(p);
+        Assert.True(code == 128 + signal, $"exit {code}: {stderr}");
+        // The loop ended and the host shut down: the summary is printed and the store holds a save.
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt32() > 0);
+        Assert.True(File.Exists(store));
+    }
+
+    [Fact]
+    public void AHeadlessRunWithoutADataDirectoryLeavesThePlayersDataAlone()
+    {
+        var home = Path.Combine(m_Dir, "home");
+        var xdg = Path.Combine(m_Dir, "xdg");
+        var tmp = Path.Combine(m_Dir, "tmp");
+        Directory.CreateDirectory(tmp);
+        var (code, _, stderr) = Run(new() { ["HOME"] = home, ["XDG_DATA_HOME"] = xdg, ["TMPDIR"] = tmp }, "--headless", "--seconds", "8");
+        Assert.True(code == 0, stderr);
+        Assert.False(Directory.Exists(Path.Combine(xdg, "changsheng")));
+        Assert.False(Directory.Exists(Path.Combine(home, ".local")));
+        Assert.Empty(Directory.GetFileSystemEntries(tmp));
+    }
+}
