@@ -79,7 +79,7 @@ public static class Program
     {
         try
         {
-            PlayerPrefs.Close();
+            PlayerPrefs.OpenInMemory();
             Directory.Delete(dir, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -35,7 +35,7 @@ public class DamagedRecordTests
         var file = Directory.GetFiles(s.DataDir, "PlayerRecord.json", SearchOption.AllDirectories).Single();
         var before = File.ReadAllText(file);
         var store = Path.Combine(s.DataDir, PlayerPrefs.FileName);
-        PlayerPrefs.Close();
+        PlayerPrefs.OpenInMemory();
         foreach (var f in new[] { store, store + "-wal", store + "-shm" })
             if (File.Exists(f)) File.Delete(f);
         if (how == "moved aside")
