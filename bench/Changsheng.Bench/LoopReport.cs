@@ -79,9 +79,13 @@ public static class LoopReport
     {
         var host = game.Host;
         var times = new List<double>(count);
+        // A player leaves at any moment: 2.5 to 5 s of play before each focus loss, so some fall just after an
+        // autosave and most find a record that has changed since.
+        var random = new Random(11);
         for (int i = 0; i < count; i++)
         {
-            host.RunFrames(15);
+            host.RunFrames(random.Next(75, 150));
+            if (game.Controller.JudgeTip()) game.CloseTips();
             var w = Stopwatch.StartNew();
             host.Focus(false);
             w.Stop();
@@ -91,6 +95,6 @@ public static class LoopReport
         }
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{size,-5} focus  {count} focus-loss saves, median {times[count / 2]:F2} ms, worst {times[^1]:F2} ms"));
+            $"{size,-5} focus  {count} focus-loss saves, 2.5 to 5 s apart, median {times[count / 2]:F2} ms, worst {times[^1]:F2} ms"));
     }
 }
