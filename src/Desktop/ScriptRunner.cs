@@ -37,7 +37,7 @@ public sealed class ScriptRunner
         {
             var a = _actions[_next++];
             var refused = ActionScript.Apply(host, a);
-            if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} ({a.Raw}): {refused}");
+            if (refused != null) Console.Error.WriteLine($"changsheng: line {a.Line} {ActionScript.Quote(a.Raw)}: {refused}");
         }
     }
 }

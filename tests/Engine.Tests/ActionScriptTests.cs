@@ -139,4 +139,13 @@ public class ActionScriptTests
             NetworkActivity.End();
         }
     }
+
+    [Fact]
+    public void A_refusal_quotes_at_most_80_characters_of_the_name()
+    {
+        using var host = new HeadlessHost(null);
+        var refused = ActionScript.Apply(host, ActionScript.Parse("1 click " + new string('z', 500)).Single());
+        Assert.Contains(new string('z', 80), refused);
+        Assert.DoesNotContain(new string('z', 81), refused);
+    }
 }

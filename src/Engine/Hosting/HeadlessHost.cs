@@ -84,11 +84,11 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     public static string PressButton(string nameOrPath)
     {
         var go = Find(nameOrPath);
-        if (go == null) return $"no active object named '{nameOrPath}'";
+        if (go == null) return $"no active object named {ActionScript.Quote(nameOrPath)}";
         var button = go.GetComponent<Button>();
-        if (button == null) return $"'{nameOrPath}' has no button";
-        if (!button.IsActiveAndEnabled) return $"button '{nameOrPath}' is not active";
-        if (!button.IsInteractable()) return $"button '{nameOrPath}' is not interactable";
+        if (button == null) return $"{ActionScript.Quote(nameOrPath)} has no button";
+        if (!button.IsActiveAndEnabled) return $"button {ActionScript.Quote(nameOrPath)} is not active";
+        if (!button.IsInteractable()) return $"button {ActionScript.Quote(nameOrPath)} is not interactable";
         button.Press();
         return null;
     }
@@ -109,9 +109,9 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     public static string SubmitText(string nameOrPath, string text)
     {
         var go = Find(nameOrPath);
-        if (go == null) return $"no active object named '{nameOrPath}'";
+        if (go == null) return $"no active object named {ActionScript.Quote(nameOrPath)}";
         var field = go.GetComponent<InputField>() ?? go.GetComponentInChildren<InputField>();
-        if (field == null) return $"'{nameOrPath}' has no input field";
+        if (field == null) return $"{ActionScript.Quote(nameOrPath)} has no input field";
         field.Submit(text);
         return null;
     }
