@@ -244,7 +244,7 @@ public sealed class Renderer : IDisposable
             _layouts.Add(text, layout);
         }
         float boxW = rect.Width / Math.Max(scale, 0.0001f), boxH = rect.Height / Math.Max(scale, 0.0001f);
-        if (layout.IsStale(text, boxW, boxH)) layout.Build(_font.Metrics, text, boxW, boxH);
+        if (layout.IsStale(text, boxW, boxH)) layout.Build(_font.Metrics, text, boxW, boxH, Text.Scale);
         float k = scale * _scale;
         float size = layout.FontSize * k;
         int px = Math.Max(1, (int)MathF.Round(size));

@@ -32,7 +32,10 @@ public sealed class TextLayout
 
     public bool IsStale(Text text, float width, float height) =>
         Version != text.Version || Math.Abs(BoxWidth - width) > 0.5f || Math.Abs(BoxHeight - height) > 0.5f
-        || RequestedSize != text.FontSize || RequestedBestFit != text.BestFit;
+        || RequestedSize != text.FontSize || RequestedBestFit != text.BestFit || RequestedScale != Text.Scale;
+
+    /// <summary>The player's text size the layout was built at.</summary>
+    public float RequestedScale = 1;
 
     /// <summary>Lays the text out in a box of canvas units; <paramref name="textScale"/> multiplies its sizes.</summary>
     public void Build(FontMetrics atlas, Text text, float width, float height, float textScale = 1)
@@ -43,6 +46,7 @@ public sealed class TextLayout
         BoxWidth = width;
         BoxHeight = height;
         RequestedSize = text.FontSize;
+        RequestedScale = Text.Scale;
         float size = text.FontSize * textScale, min = Math.Min(size, text.MinFontSize * textScale);
         List<TextRun> runs = text.RichText ? RichTextParser.Parse(text.Value) : new List<TextRun> { new(text.Value, null, false) };
         for (int attempt = 0; attempt < 24; attempt++)

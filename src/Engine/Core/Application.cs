@@ -110,6 +110,12 @@ public static class Screen
     public const int SystemSetting = -2;
     public static int SleepTimeout { get; set; } = SystemSetting;
 
+    /// <summary>Display wishes the window host follows each frame; headless they are only kept.</summary>
+    public static bool FullScreen { get; set; }
+    public static bool VSync { get; set; } = true;
+    /// <summary>Multisample count asked for when the window opens (0 or 1: none).</summary>
+    public static int AntiAliasing { get; set; } = 4;
+
     static readonly Func<string, bool> s_NoCapture = path =>
     {
         EngineLog.Warning($"No screen to capture to '{path}'.");
@@ -130,6 +136,9 @@ public static class Screen
         SafeArea = new(0, 0, 720, 1280);
         SleepTimeout = SystemSetting;
         Capture = s_NoCapture;
+        FullScreen = false;
+        VSync = true;
+        AntiAliasing = 4;
     }
 }
 

@@ -40,4 +40,7 @@ public sealed class Text : Graphic
 
     /// <summary>Told about every new text, so the desktop font atlas can grow for unseen characters.</summary>
     public static Action<string> GlyphSink;
+
+    /// <summary>The player's text size (1, 1.25, 1.5): the window lays every label out at FontSize × Scale.</summary>
+    public static float Scale { get; set; } = 1f;
 }

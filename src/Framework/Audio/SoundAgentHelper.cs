@@ -13,10 +13,15 @@ public sealed class SoundAgentHelper : Behaviour
 
     protected override void Awake() => _ = AudioSource;
 
+    /// <summary>The channel's volume; setting it ends a running fade, so a change made during a fade-in is kept.</summary>
     public float Volume
     {
         get => AudioSource.Volume;
-        set => AudioSource.Volume = value;
+        set
+        {
+            StopFade();
+            AudioSource.Volume = value;
+        }
     }
 
     public bool Loop

@@ -13,6 +13,13 @@ public static class Constant
         public const string UISoundMuted = "Setting.UISoundMuted";
         public const string UISoundVolume = "Setting.UISoundVolume";
         public const string Vibration = "Setting.Vibration";
+        public const string MuteAll = "Setting.MuteAll";
+        public const string Notation = "Setting.Notation";
+        public const string TextSize = "Setting.TextSize";
+        public const string FullScreen = "Setting.FullScreen";
+        public const string AntiAliasing = "Setting.AntiAliasing";
+        public const string VSync = "Setting.VSync";
+        public const string TipsKeepRunning = "Setting.TipsKeepRunning";
     }
 
     public static class Ranking

@@ -23,7 +23,12 @@ public sealed class SettingComponent : OrvaneFrameworkComponent
         Time.TimeScale = m_GameSpeed;
         Application.RunInBackground = m_RunInBackground;
         Screen.SleepTimeout = m_NeverSleep ? Screen.NeverSleep : Screen.SystemSetting;
-        // The desktop renderer has fixed anti-aliasing, sync and no shadows; the values are kept for reading back.
+        // The player's stored choices win over the build's; the window follows them (anti-aliasing at its next opening).
+        m_AntiAliasing = PlayerPrefs.GetInt(Constant.Setting.AntiAliasing, m_AntiAliasing);
+        bool vsync = PlayerPrefs.GetInt(Constant.Setting.VSync, 1) != 0;
+        m_SyncCount = vsync ? Math.Max(1, m_SyncCount) : 0;
+        Screen.AntiAliasing = m_AntiAliasing;
+        Screen.VSync = m_SyncCount > 0;
     }
 
     /// <summary>Takes the build's values, as the editor would set them on the component.</summary>
@@ -77,16 +82,28 @@ public sealed class SettingComponent : OrvaneFrameworkComponent
         }
     }
 
+    /// <summary>Frames per vertical blank to wait (0: no vertical sync); stored and followed by the window at once.</summary>
     public int SyncCount
     {
         get => m_SyncCount;
-        set => m_SyncCount = value;
+        set
+        {
+            m_SyncCount = Math.Max(0, value);
+            Screen.VSync = m_SyncCount > 0;
+            PlayerPrefs.SetInt(Constant.Setting.VSync, m_SyncCount > 0 ? 1 : 0);
+        }
     }
 
+    /// <summary>Multisample count (0: none); stored, and used by the window when it next opens.</summary>
     public int AntiAliasing
     {
         get => m_AntiAliasing;
-        set => m_AntiAliasing = value;
+        set
+        {
+            m_AntiAliasing = Math.Max(0, value);
+            Screen.AntiAliasing = m_AntiAliasing;
+            PlayerPrefs.SetInt(Constant.Setting.AntiAliasing, m_AntiAliasing);
+        }
     }
 
     public ShadowQuality ShadowQuality

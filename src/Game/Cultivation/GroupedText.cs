@@ -9,8 +9,15 @@ namespace OrvaneGame;
 /// </summary>
 public static class GroupedText
 {
-    /// <summary>prefix + value in groups of three + the suffixes.</summary>
+    /// <summary>prefix + value in the player's notation (groups of three unless another is chosen) + the suffixes.</summary>
     public static string Compose(string prefix, BigInteger value, string suffix1 = null, string suffix2 = null, string suffix3 = null)
+    {
+        if (NumberFormat.IsPlainGroups(false)) return ComposeGroups(prefix, value, suffix1, suffix2, suffix3);
+        return string.Concat(prefix, NumberFormat.Format(value), suffix1, string.Concat(suffix2, suffix3));
+    }
+
+    /// <summary>prefix + value in groups of three + the suffixes.</summary>
+    public static string ComposeGroups(string prefix, BigInteger value, string suffix1 = null, string suffix2 = null, string suffix3 = null)
     {
         prefix ??= "";
         suffix1 ??= "";

@@ -5,11 +5,6 @@ namespace OrvaneGame;
 
 public partial class IncreaseSelf
 {
-    /// <summary>10^20, the unit 垓.</summary>
-    static readonly BigInteger s_Gai = BigInteger.Parse("100000000000000000000", CultureInfo.InvariantCulture);
-    static readonly BigInteger s_Zi = s_Gai * 10000;
-    static readonly BigInteger s_Rang = s_Gai * 100000000;
-
     /// <summary>
     /// Writes homeStr + the number in myriad units + endStr into the label of <paramref name="changeGo"/>.
     /// Values not above 0 leave the label as it is.
@@ -26,10 +21,8 @@ public partial class IncreaseSelf
     public static string NumberText(BigInteger bigNum, bool doubled, string homeStr, string endStr)
     {
         string times = doubled ? "×2" : "";
-        if (bigNum < s_Gai) return GroupedText.Compose(homeStr, bigNum, times, endStr);
-        if (bigNum < s_Zi) return GroupedText.Compose(homeStr, bigNum / s_Gai, GetScriptString("垓"), times, endStr);
-        if (bigNum < s_Rang) return GroupedText.Compose(homeStr, bigNum / s_Gai / 10000, GetScriptString("秭"), times, endStr);
-        return GroupedText.Compose(homeStr, bigNum / s_Gai / 100000000, GetScriptString("穣"), times, endStr);
+        if (NumberFormat.IsPlainGroups(true)) return GroupedText.ComposeGroups(homeStr, bigNum, times, endStr);
+        return string.Concat(homeStr, NumberFormat.Format(bigNum, scaled: true), times, endStr);
     }
 
     /// <summary>A positive value in groups of three, scaled to 垓 (10^20), 秭 (10^24) or 穣 (10^28), truncating.</summary>
@@ -41,9 +34,10 @@ public partial class IncreaseSelf
         m_CultivationLabel ??= GameText.LabelOf(GameObject);
         if (CultivationNumber.Sign > 0)
         {
-            if (m_ShownCultivation == CultivationNumber && LabelUnchanged(m_CultivationLabel, m_CultivationText)) return;
+            if (m_ShownCultivation == CultivationNumber && m_ShownNotation == NumberFormat.Version && LabelUnchanged(m_CultivationLabel, m_CultivationText)) return;
             ShowNumber(CultivationNumber, GameObject, "", "");
             m_ShownCultivation = CultivationNumber;
+            m_ShownNotation = NumberFormat.Version;
             m_CultivationText = m_CultivationLabel?.Value;
         }
         else
@@ -55,6 +49,15 @@ public partial class IncreaseSelf
         }
     }
 
+    /// <summary>Writes the header's numbers again, as a change of the notation needs even while the world stands still.</summary>
+    public void RefreshNumberLabels()
+    {
+        RefreshCultivationLabel();
+        ShowStateNeed();
+        if (m_GrowthLabel != null && LastGrowth.Sign > 0 && !m_GrowthLabel.IsCurrent(LastGrowth))
+            m_GrowthLabel.Write(LastGrowth, NumberText(LastGrowth, false, GetScriptString("【成长】"), GetScriptString("/年")));
+    }
+
     /// <summary>Adds to the cultivation value (negative to spend), clamped at 0, and refreshes the label.</summary>
     public void AddCultivation(BigInteger amount)
     {
@@ -63,6 +66,7 @@ public partial class IncreaseSelf
     }
 
     BigInteger m_ShownCultivation = BigInteger.MinusOne;
+    int m_ShownNotation;
     string m_CultivationText;
     Text m_CultivationLabel;
 

@@ -9,6 +9,7 @@ sealed class LabelCache<T> where T : IEquatable<T>
     T m_Value;
     string m_Written;
     bool m_Valid;
+    int m_Notation;
 
     public LabelCache(GameObject go) => m_Label = GameText.LabelOf(go);
 
@@ -16,7 +17,7 @@ sealed class LabelCache<T> where T : IEquatable<T>
 
     /// <summary>True when the label still shows what was written for this value (or there is no label).</summary>
     public bool IsCurrent(T value) =>
-        m_Label == null || (m_Valid && m_Value.Equals(value) && ReferenceEquals(m_Label.Value, m_Written));
+        m_Label == null || (m_Valid && m_Notation == NumberFormat.Version && m_Value.Equals(value) && ReferenceEquals(m_Label.Value, m_Written));
 
     public void Write(T value, string text)
     {
@@ -25,5 +26,6 @@ sealed class LabelCache<T> where T : IEquatable<T>
         m_Value = value;
         m_Written = m_Label.Value;
         m_Valid = true;
+        m_Notation = NumberFormat.Version;
     }
 }

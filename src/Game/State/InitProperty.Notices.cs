@@ -27,6 +27,15 @@ public partial class InitProperty
         return TextForm.Float(years) + GetScriptString("年") + "\u00A0";
     }
 
+    /// <summary>Whether one of the newest rows of the log already says <paramref name="text"/>.</summary>
+    public bool RecentlyNoted(string text)
+    {
+        if (NoticeContent == null) return false;
+        for (int i = 0; i < Math.Min(8, NoticeContent.ChildCount - 1); i++)
+            if (LabelOf(NoticeContent.GetChild(i)).EndsWith(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     void TrimNotices()
     {
         // The last child is the permanent first line; rows above it are newest first.
@@ -48,7 +57,9 @@ public partial class InitProperty
             else if (finishNum == 0) label.Value = GetScriptString("道友成功习得") + content;
         }
         OpenTipCount = CountOpenTips();
-        SetTipFlag(1);
+        // With "消息不暂停" a tip only reports: the world runs on and the tip closes itself.
+        if (GameSettings.TipsKeepRunning) tip.AddComponent<TipAutoClose>().Seconds = GameSettings.TipSeconds;
+        else SetTipFlag(1);
     }
 
     /// <summary>Closes one tip; the clock resumes only when no other tip is still up.</summary>
@@ -58,7 +69,7 @@ public partial class InitProperty
         tip.SetActive(false);
         GameObject.Destroy(tip);
         OpenTipCount = CountOpenTips();
-        if (OpenTipCount == 0) SetTipFlag(0);
+        if (OpenTips().All(t => t.GetComponent<TipAutoClose>() != null)) SetTipFlag(0);
     }
 
     /// <summary>Every open tip, oldest first.</summary>
@@ -89,6 +100,8 @@ public partial class InitProperty
             || Shown(RoundUpFailed) || Shown(AbandonPetTip) || Shown(ChooseFeed) || Shown(LearnPAbiTip) || Shown(StoneBG)
             || Shown(RankPart) || (ThankText != null && Shown(ThankText.GameObject.Parent)))
             return true;
+        foreach (var panel in ComfortPanels)
+            if (Shown(panel)) return true;
         return IsTip == 1 || isProcessRateAniPlay || isLoad;
     }
 

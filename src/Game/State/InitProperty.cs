@@ -45,6 +45,8 @@ public partial class InitProperty : Behaviour
     public GameObject MissionPart;
 
     // Modal panels: each pauses the world clock while shown.
+    /// <summary>The settings, backup, statistics and key-help panels and their confirmations.</summary>
+    public List<GameObject> ComfortPanels = new();
     public GameObject InputImage;
     public GameObject ReturnRequest;
     public GameObject GetLeaveTip;

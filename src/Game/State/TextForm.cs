@@ -9,10 +9,11 @@ public static class TextForm
     /// <summary>General float form: whole numbers without decimals, seven significant digits, exponent form from 10^7.</summary>
     public static string Float(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
-    /// <summary>The "###,###" pattern: digits in groups of three, no leading zeros; 0 is the empty text.</summary>
+    /// <summary>The "###,###" pattern (or the player's other notation): digits in groups of three, no leading zeros; 0 is the empty text.</summary>
     public static string Group(BigInteger value)
     {
         if (value.IsZero) return "";
+        if (!NumberFormat.IsPlainGroups(false)) return NumberFormat.Format(value);
         var digits = BigInteger.Abs(value).ToString(CultureInfo.InvariantCulture);
         var sb = new StringBuilder(digits.Length + digits.Length / 3 + 1);
         if (value.Sign < 0) sb.Append('-');

@@ -1,0 +1,103 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>The settings panel: each row's button changes one setting at once and shows its value.</summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public Text MusicValue, SoundValue;
+    public Text MuteCaption, NotationCaption, TextSizeCaption, FullScreenCaption, AntiAliasCaption, VSyncCaption, TipsCaption;
+    public Text StatusText;
+    public InputField ImportPath;
+
+    static string GetScriptString(string s) => GameText.GetScriptString(s);
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        SetText(MusicValue, Percent(GameSettings.MusicVolume));
+        SetText(SoundValue, Percent(GameSettings.SoundVolume));
+        SetText(MuteCaption, GameSettings.MuteAll ? GetScriptString("已静音") : GetScriptString("未静音"));
+        SetText(NotationCaption, NotationName(GameSettings.Notation));
+        SetText(TextSizeCaption, GameSettings.TextSize + "%");
+        SetText(FullScreenCaption, GameSettings.FullScreen ? GetScriptString("全屏") : GetScriptString("窗口"));
+        SetText(AntiAliasCaption, OnOff(GameSettings.AntiAliasing));
+        SetText(VSyncCaption, OnOff(GameSettings.VSync));
+        SetText(TipsCaption, OnOff(GameSettings.TipsKeepRunning));
+    }
+
+    public static string NotationName(NumberNotation n) => n switch
+    {
+        NumberNotation.ChineseUnits => GetScriptString("中文单位"),
+        NumberNotation.FullDigits => GetScriptString("完整数字"),
+        NumberNotation.Scientific => GetScriptString("科学计数"),
+        _ => GetScriptString("随语言"),
+    };
+
+    static string OnOff(bool on) => on ? GetScriptString("开") : GetScriptString("关");
+
+    static string Percent(float volume) => (int)MathF.Round(volume * 100) + "%";
+
+    static void SetText(Text label, string value)
+    {
+        if (label != null) label.Value = value;
+    }
+
+    public void MusicDown() { GameSettings.MusicVolume -= 0.1f; Refresh(); }
+    public void MusicUp() { GameSettings.MusicVolume += 0.1f; Refresh(); }
+    public void SoundDown() { GameSettings.SoundVolume -= 0.1f; Refresh(); }
+    public void SoundUp() { GameSettings.SoundVolume += 0.1f; Refresh(); }
+    public void ToggleMute() { GameSettings.MuteAll = !GameSettings.MuteAll; Refresh(); }
+
+    /// <summary>Follow the language, Chinese units, full digits, scientific, and round again.</summary>
+    public void NextNotation()
+    {
+        var values = Enum.GetValues<NumberNotation>();
+        int i = Array.IndexOf(values, GameSettings.Notation);
+        GameSettings.Notation = values[(i + 1) % values.Length];
+        Refresh();
+    }
+
+    public void NextTextSize()
+    {
+        var sizes = GameSettings.TextSizes;
+        int i = Array.IndexOf(sizes, GameSettings.TextSize);
+        GameSettings.TextSize = sizes[(i + 1) % sizes.Length];
+        Refresh();
+    }
+
+    public void ToggleFullScreen() { GameSettings.FullScreen = !GameSettings.FullScreen; Refresh(); }
+
+    public void ToggleAntiAliasing()
+    {
+        GameSettings.AntiAliasing = !GameSettings.AntiAliasing;
+        Refresh();
+        SetText(StatusText, GetScriptString("抗锯齿将在下次启动时生效"));
+    }
+
+    public void ToggleVSync() { GameSettings.VSync = !GameSettings.VSync; Refresh(); }
+    public void ToggleTips() { GameSettings.TipsKeepRunning = !GameSettings.TipsKeepRunning; Refresh(); }
+
+    /// <summary>Writes the save to the documents folder on the worker; the path is shown when it is done.</summary>
+    public void Export()
+    {
+        SetText(StatusText, GetScriptString("正在导出存档……"));
+        var label = StatusText;
+        SaveTransferInGame.Export(path => SetText(label, GetScriptString("存档已导出至：") + path), error => SetText(label, error));
+    }
+
+    /// <summary>Checks the typed path's file, then replaces the save with it and reloads the game.</summary>
+    public void Import()
+    {
+        var path = ImportPath?.Text?.Trim() ?? "";
+        if (path.Length == 0)
+        {
+            SetText(StatusText, GetScriptString("请先输入存档文件的路径"));
+            return;
+        }
+        SetText(StatusText, GetScriptString("正在检查存档……"));
+        var label = StatusText;
+        SaveTransferInGame.Import(path, error => SetText(label, error));
+    }
+}
