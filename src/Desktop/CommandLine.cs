@@ -18,6 +18,8 @@ public sealed class CommandLine
     public int WindowWidth, WindowHeight;
     public bool Autoplay;
     public int? AutoplaySeed;
+    public string ExportSave;
+    public string ImportSave;
     public bool Help;
 
     /// <summary>The longest run --seconds accepts (about 116 simulated days).</summary>
@@ -42,6 +44,9 @@ public sealed class CommandLine
   --window-size WxH       windowed: open the first window at W by H pixels (e.g. 1280x720)
   --autoplay              an automatic player taps through the whole game (with --actions too)
   --autoplay-seed N       --autoplay, repeatable: the player's and the game's draws start from seed N
+  --export-save FILE      write the save of the data directory to FILE and exit
+  --import-save FILE      check FILE, replace the save of the data directory with it (the old save
+                          becomes a backup) and exit; a refused file changes nothing (exit 2)
   --help                  this text";
 
     /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
@@ -91,12 +96,22 @@ public sealed class CommandLine
                     c.Autoplay = true;
                     c.AutoplaySeed = seed;
                     break;
+                case "--export-save": c.ExportSave = Value(); break;
+                case "--import-save": c.ImportSave = Value(); break;
                 case "--help": case "-h": c.Help = true; break;
                 default:
                     var unknown = new ArgumentException($"unknown option {ActionScript.Quote(args[i])}");
                     unknown.Data[ShowUsage] = true;
                     throw unknown;
             }
+        }
+        if (c.ExportSave != null || c.ImportSave != null)
+        {
+            if (c.ExportSave != null && c.ImportSave != null) throw new ArgumentException("--export-save and --import-save cannot be combined");
+            if (c.Headless || c.ScreenshotFile != null || c.ActionsFile != null || c.Seconds != null || c.StateOut != null || c.DumpScene
+                || c.Autoplay || c.WindowWidth > 0)
+                throw new ArgumentException("--export-save and --import-save take only --data-dir");
+            return c;
         }
         if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");
         if (c.Headless && c.ScreenshotFile != null) throw new ArgumentException("--screenshot needs a window; drop --headless");

@@ -52,6 +52,8 @@ public static class Program
             Console.Error.WriteLine($"changsheng: cannot use data directory '{cl.DataDir ?? Application.DefaultDataPath()}': {e.Message}");
             return 2;
         }
+        if (cl.ExportSave != null || cl.ImportSave != null) return SaveTransfer.Run(cl, dataDir);
+        SaveTransfer.BackupAtStart(dataDir);
         try
         {
             using var gameLock = DataDirLock.TryTake(dataDir, out var lockProblem);

@@ -16,6 +16,11 @@ public static class WindowRun
         (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
         (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.PageUp, KeyCode.PageUp),
         (KeyboardKey.PageDown, KeyCode.PageDown), (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.Zero, KeyCode.Alpha0), (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2),
+        (KeyboardKey.Three, KeyCode.Alpha3), (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5),
+        (KeyboardKey.Six, KeyCode.Alpha6), (KeyboardKey.Seven, KeyCode.Alpha7), (KeyboardKey.Eight, KeyCode.Alpha8),
+        (KeyboardKey.Nine, KeyCode.Alpha9), (KeyboardKey.Slash, KeyCode.Slash),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
     };
 
     public static int Run(CommandLine cl, string dataDir)
@@ -27,7 +32,13 @@ public static class WindowRun
         PlayerPrefs.Open(dataDir);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Anti-aliasing is chosen when the window opens; vertical sync and fullscreen follow the settings each frame.
+        var flags = ConfigFlags.ResizableWindow;
+        if (PlayerPrefs.GetInt(OrvaneFramework.Runtime.Constant.Setting.AntiAliasing, 4) > 1) flags |= ConfigFlags.Msaa4xHint;
+        Screen.VSync = PlayerPrefs.GetInt(OrvaneFramework.Runtime.Constant.Setting.VSync, 1) != 0;
+        if (Screen.VSync) flags |= ConfigFlags.VSyncHint;
+        s_VSync = Screen.VSync;
+        Raylib.SetConfigFlags(flags);
         var stored = cl.WindowWidth > 0 ? null : WindowGeometry.Load(dataDir);
         Raylib.InitWindow(cl.WindowWidth > 0 ? cl.WindowWidth : stored?.Width ?? 540, cl.WindowHeight > 0 ? cl.WindowHeight : stored?.Height ?? 960, "长生录");
         if (!Raylib.IsWindowReady())
@@ -86,6 +97,7 @@ public static class WindowRun
                 wasFocused = focused;
                 GameHost.SetFocus(focused);
             }
+            ApplyDisplay();
             MapInput(renderer);
             script.ApplyDue(actionHost, elapsed);
             autoplay?.Step(actionHost, elapsed);
@@ -134,6 +146,26 @@ public static class WindowRun
         public string Type(string nameOrPath, string text) => HeadlessHost.SubmitText(nameOrPath, text);
         public void Focus(bool gained) => GameHost.SetFocus(gained);
         public void Quit() => Application.Quit();
+
+        public void Key(KeyCode key, bool shift)
+        {
+            if (shift) Input.Next.KeysHeld.Add(KeyCode.LeftShift);
+            Input.Next.KeysPressed.Add(key);
+        }
+    }
+
+    static bool s_VSync = true;
+
+    /// <summary>Follows the fullscreen and vertical-sync wishes of the settings.</summary>
+    static void ApplyDisplay()
+    {
+        if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (Screen.VSync != s_VSync)
+        {
+            s_VSync = Screen.VSync;
+            if (s_VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     /// <summary>The stored window, kept on its monitor, or on a first run a portrait window of 90 % of the monitor's height.</summary>

@@ -41,6 +41,9 @@ public class CommandLineTests
     [InlineData("--autoplay-seed")]
     [InlineData("--autoplay-seed x")]
     [InlineData("--autoplay-seed 1.5")]
+    [InlineData("--export-save")]
+    [InlineData("--export-save a.cssave --import-save b.cssave")]
+    [InlineData("--import-save b.cssave --headless --seconds 1")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 
@@ -70,5 +73,13 @@ public class CommandLineTests
     {
         var c = CommandLine.Parse(line.Split(' '));
         Assert.Equal((autoplay, seed), (c.Autoplay, c.AutoplaySeed));
+    }
+
+    [Fact]
+    public void Export_and_import_take_a_file_and_the_data_directory()
+    {
+        var c = CommandLine.Parse(new[] { "--data-dir", "d", "--export-save", "out.cssave" });
+        Assert.Equal(("d", "out.cssave", null), (c.DataDir, c.ExportSave, c.ImportSave));
+        Assert.Equal("in.cssave", CommandLine.Parse(new[] { "--import-save", "in.cssave" }).ImportSave);
     }
 }

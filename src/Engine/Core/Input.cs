@@ -7,6 +7,8 @@ public enum KeyCode
 {
     None, Escape, Enter, Space, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End, PageUp, PageDown,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Slash, LeftShift, RightShift,
 }
 
 /// <summary>Named player actions, bound to keys in one place.</summary>
@@ -76,6 +78,7 @@ public static class Input
     public static string InputString => s_Current.Typed.ToString();
     public static bool GetKey(KeyCode key) => s_Current.KeysHeld.Contains(key);
     public static bool GetKeyDown(KeyCode key) => s_Current.KeysPressed.Contains(key);
+    public static bool ShiftHeld => s_Current.KeysHeld.Contains(KeyCode.LeftShift) || s_Current.KeysHeld.Contains(KeyCode.RightShift);
     public static bool AnyKeyDown => s_Current.KeysPressed.Count > 0 || s_Current.PointerPressed;
 
     public static int TouchCount => s_Current.PointerHeld || s_Current.PointerPressed ? 1 : 0;

@@ -18,10 +18,12 @@ public interface IActionHost
     string Type(string nameOrPath, string text);
     void Focus(bool gained);
     void Quit();
+    /// <summary>A key pressed (with Shift held when asked), delivered next frame.</summary>
+    void Key(KeyCode key, bool shift);
 }
 
 /// <summary>
-/// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT,
+/// Player actions as text, one per line: "SECONDS VERB ARGS". Verbs: click NAME, tap X Y, type NAME TEXT, key NAME,
 /// focus lost|gained, wait-net [SECONDS], quit, and verbs the game registers (closetips).
 /// </summary>
 public static class ActionScript
@@ -34,6 +36,9 @@ public static class ActionScript
         ["click"] = new(1, 1, "click NAME"),
         ["tap"] = new(2, 2, "tap X Y", CheckCanvasPoint),
         ["type"] = new(2, 2, "type NAME TEXT"),
+        ["key"] = new(1, 1, "key NAME", a => TryParseKey(a[0], out _, out _)
+            ? null
+            : $"key needs a key name (Space, Enter, Escape, Tab, Shift+Tab, F1, ?, 1-9, ...), not {Quote(a[0])}"),
         ["focus"] = new(1, 1, "focus lost|gained", a => a[0] is "lost" or "gained" ? null : $"focus needs 'lost' or 'gained', not {Quote(a[0])}"),
         ["wait-net"] = new(0, 1, "wait-net [SECONDS]", a => a.Length == 0 || TryNetWait(a[0], out _)
             ? null
@@ -129,6 +134,27 @@ public static class ActionScript
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0 && v <= max;
     }
 
+    /// <summary>
+    /// A key name as scripts write it: a key code name in any case (Space, Escape, Tab, F1, Left), a digit 0-9, "?" (Shift
+    /// and Slash), or any of these after "Shift+".
+    /// </summary>
+    public static bool TryParseKey(string name, out KeyCode key, out bool shift)
+    {
+        key = KeyCode.None;
+        shift = false;
+        if (string.IsNullOrEmpty(name)) return false;
+        if (name.StartsWith("shift+", StringComparison.OrdinalIgnoreCase))
+        {
+            shift = true;
+            name = name.Substring(6);
+        }
+        if (name == "?") { key = KeyCode.Slash; shift = true; return true; }
+        if (name.Length == 1 && name[0] >= '0' && name[0] <= '9') { key = KeyCode.Alpha0 + (name[0] - '0'); return true; }
+        if (name.Equals("esc", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Escape; return true; }
+        if (name.Equals("return", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Enter; return true; }
+        return !int.TryParse(name, out _) && Enum.TryParse(name, true, out key) && key != KeyCode.None && Enum.IsDefined(key);
+    }
+
     /// <summary>Applies one action. Null on success, else a refusal to report.</summary>
     public static string Apply(IActionHost host, ScriptAction a)
     {
@@ -139,6 +165,10 @@ public static class ActionScript
                 host.Tap(float.Parse(a.Args[0], CultureInfo.InvariantCulture), float.Parse(a.Args[1], CultureInfo.InvariantCulture));
                 return null;
             case "type": return host.Type(a.Args[0], a.Args[1]);
+            case "key":
+                TryParseKey(a.Args[0], out var key, out var shift);
+                host.Key(key, shift);
+                return null;
             case "focus": host.Focus(a.Args[0] == "gained"); return null;
             case "quit": host.Quit(); return null;
             case "wait-net":

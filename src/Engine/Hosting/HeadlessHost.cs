@@ -116,6 +116,18 @@ public sealed class HeadlessHost : IDisposable, IActionHost
         return null;
     }
 
+    /// <summary>A key press (Shift held with it when asked), delivered next frame.</summary>
+    public void Key(KeyCode key, bool shift)
+    {
+        var next = Input.Next;
+        if (shift) next.KeysHeld.Add(KeyCode.LeftShift);
+        next.KeysPressed.Add(key);
+        next.KeysHeld.Add(key);
+        Frame();
+        next.KeysHeld.Remove(key);
+        if (shift) next.KeysHeld.Remove(KeyCode.LeftShift);
+    }
+
     public void Focus(bool gained) => GameHost.SetFocus(gained);
 
     public void Quit() => Application.Quit();

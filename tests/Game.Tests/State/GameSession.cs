@@ -19,6 +19,13 @@ sealed class GameSession : IDisposable
         Launch(seedStore, startUtc);
     }
 
+    /// <summary>A session on a data directory the caller owns (it is left in place).</summary>
+    public GameSession(string dataDir, DateTime? startUtc = null)
+    {
+        DataDir = dataDir;
+        Launch(null, startUtc);
+    }
+
     /// <summary>
     /// A fresh process on the same data directory: every static reset, <paramref name="seedStore"/> run on the opened
     /// store, and the game booted up to the end of its start sequence.
