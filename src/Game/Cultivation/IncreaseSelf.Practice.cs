@@ -9,6 +9,7 @@ public partial class IncreaseSelf
     Action<PracticeAnimation> m_ReturnPopup;
     BigInteger m_PerClick;
     bool m_HasClickText;
+    int m_ClickNotation;
     string m_ClickText;
     string m_CountText;
     long m_Count;
@@ -21,10 +22,12 @@ public partial class IncreaseSelf
     {
         var rank = PlayerRecord.Instance.MyRankData;
         if (rank != null) rank.PracticeTimes = NextCount(rank.PracticeTimes);
+        PlayStats.CountTap();
 
         var perClick = Body?.IncreasePerClick ?? BigInteger.Zero;
-        if (!m_HasClickText || perClick != m_PerClick)
+        if (!m_HasClickText || perClick != m_PerClick || m_ClickNotation != NumberFormat.Version)
         {
+            m_ClickNotation = NumberFormat.Version;
             m_PerClick = perClick;
             CurrentClickIncrease = 2 * perClick;
             m_ClickText = GroupedText.Compose("+", CurrentClickIncrease);

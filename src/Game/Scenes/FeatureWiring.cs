@@ -12,5 +12,6 @@ public static class FeatureWiring
         SectsWiring.Attach(canvas);
         CompanionsWiring.Attach(canvas);
         RankingWiring.Attach(canvas);
+        ComfortsWiring.Attach(canvas);
     }
 }

@@ -47,6 +47,7 @@ public static partial class GameStateSummary
         d["hasPet"] = record.HasPet;
         d["notices"] = Math.Max(0, (ip.NoticeContent?.ChildCount ?? 1) - 1);
         d["openPanels"] = OpenPanels(ip);
+        d["stats"] = PlayStats.Summary();
         d["tips"] = ip.OpenTips().Select(t => t.FindDeep("TipContent")?.GetComponent<Text>()?.PlainText ?? "").ToArray();
         AddLongRunFields(d, ip);
         return d;
@@ -62,6 +63,8 @@ public static partial class GameStateSummary
         }
         var thanks = ip.ThankText?.GameObject.Parent?.Parent;
         if (thanks != null && thanks.ActiveInHierarchy) list.Add(thanks.Name);
+        foreach (var panel in ip.ComfortPanels)
+            if (panel != null && panel.ActiveInHierarchy) list.Add(panel.Name);
         return list.ToArray();
     }
 

@@ -7,12 +7,15 @@ public static class GameStore
 {
     public const string SettingPrefix = "Setting.";
 
-    /// <summary>Deletes every key of the game in memory, keeping the "Setting." keys; the caller commits with what it stores next.</summary>
+    /// <summary>Figures kept across every life.</summary>
+    public const string StatPrefix = "Stat.";
+
+    /// <summary>Deletes every key of the game in memory, keeping the "Setting." and "Stat." keys; the caller commits with what it stores next.</summary>
     public static void Clear()
     {
         var keep = new List<(string Key, object Value)>();
         foreach (var key in PlayerPrefs.Keys.ToArray())
-            if (key.StartsWith(SettingPrefix, StringComparison.Ordinal)) keep.Add((key, ReadAny(key)));
+            if (key.StartsWith(SettingPrefix, StringComparison.Ordinal) || key.StartsWith(StatPrefix, StringComparison.Ordinal)) keep.Add((key, ReadAny(key)));
         PlayerPrefs.DeleteAll();
         foreach (var (key, value) in keep)
         {

@@ -4,7 +4,7 @@ namespace OrvaneGame.Tests.GameState;
 
 public class LifeCycleTests
 {
-    static string[] GameKeys() => PlayerPrefs.Keys.Where(k => !k.StartsWith("Setting.")).OrderBy(k => k).ToArray();
+    static string[] GameKeys() => PlayerPrefs.Keys.Where(k => !k.StartsWith("Setting.") && !k.StartsWith("Stat.")).OrderBy(k => k).ToArray();
 
     [Fact]
     public void AFirstLaunchTypedThroughAndASecondLaunchThatRemembers()

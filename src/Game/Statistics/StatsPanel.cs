@@ -1,0 +1,64 @@
+using System.Globalization;
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>The statistics page: the figures kept across every life, refreshed while it is shown.</summary>
+public sealed class StatsPanel : Behaviour
+{
+    public Text Names, Values;
+    float m_Refresh;
+
+    static string GetScriptString(string s) => GameText.GetScriptString(s);
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        m_Refresh += Time.UnscaledDeltaTime;
+        if (m_Refresh < 1f) return;
+        m_Refresh = 0;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var rows = Rows();
+        if (Names != null) Names.Value = string.Join("\n", rows.Select(r => r.Name));
+        if (Values != null) Values.Value = string.Join("\n", rows.Select(r => r.Value));
+    }
+
+    public static List<(string Name, string Value)> Rows()
+    {
+        string realm = PlayerPrefs.GetString(PlayStats.BestRealm, "");
+        return new List<(string, string)>
+        {
+            (GetScriptString("历经轮回"), PlayStats.Lives + GetScriptString("世")),
+            (GetScriptString("累计道行"), Count((long)PlayStats.GetFloat(PlayStats.Years)) + GetScriptString("年")),
+            (GetScriptString("修炼次数"), Count(PlayStats.Get(PlayStats.Taps))),
+            (GetScriptString("最高重天"), GetScriptString("第") + PlayStats.Get(PlayStats.BestLayer) + GetScriptString("重天")),
+            (GetScriptString("最高境界"), realm.Length == 0 ? GetScriptString("无") : realm),
+            (GetScriptString("寻得法宝"), Count(PlayStats.Get(PlayStats.TreasuresFound)) + GetScriptString("件")),
+            (GetScriptString("拜入宗门"), Count(PlayStats.Get(PlayStats.SectsJoined)) + GetScriptString("次")),
+            (GetScriptString("夺得职位"), Count(PlayStats.Get(PlayStats.PositionsWon)) + GetScriptString("次")),
+            (GetScriptString("结识道侣"), Count(PlayStats.Get(PlayStats.PartnersMet)) + GetScriptString("位")),
+            (GetScriptString("结缘灵宠"), Count(PlayStats.Get(PlayStats.PetsMet)) + GetScriptString("只")),
+            (GetScriptString("游戏时长"), Duration(PlayStats.GetFloat(PlayStats.PlaySeconds))),
+            (GetScriptString("离开时长"), Duration(PlayStats.GetFloat(PlayStats.AwaySeconds))),
+        };
+    }
+
+    static string Count(long n) => n == 0 ? "0" : TextForm.Group(n);
+
+    /// <summary>"3小时12分", "5分", "2天4小时".</summary>
+    public static string Duration(double seconds)
+    {
+        long total = (long)Math.Max(0, seconds);
+        long days = total / 86400, hours = total % 86400 / 3600, minutes = total % 3600 / 60;
+        var sb = new System.Text.StringBuilder();
+        if (days > 0) sb.Append(days.ToString(CultureInfo.InvariantCulture)).Append(GetScriptString("天"));
+        if (hours > 0) sb.Append(hours.ToString(CultureInfo.InvariantCulture)).Append(GetScriptString("小时"));
+        if (days == 0) sb.Append(minutes.ToString(CultureInfo.InvariantCulture)).Append(GetScriptString("分"));
+        return sb.ToString();
+    }
+}
