@@ -101,6 +101,17 @@ public class SceneCheckTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void Every_label_fits_its_box_at_each_text_size(float textSize)
+    {
+        Boot(720, 1280);
+        var checks = SceneChecks.ForGameFont();
+        var problems = EveryView(_host, within => checks.TextFitProblems(textSize, within));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
     [InlineData(720, 1280)]
     [InlineData(1920, 1080)]
     public void Every_label_stands_out_from_its_backdrop(int w, int h)

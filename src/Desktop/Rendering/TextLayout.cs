@@ -47,7 +47,8 @@ public sealed class TextLayout
         BoxHeight = height;
         RequestedSize = text.FontSize;
         RequestedScale = Text.Scale;
-        float size = text.FontSize * textScale, min = Math.Min(size, text.MinFontSize * textScale);
+        // A bigger text size starts labels larger; best fit may still shrink them to the own minimum, so nothing overflows.
+        float size = text.FontSize * textScale, min = Math.Min(size, text.MinFontSize);
         List<TextRun> runs = text.RichText ? RichTextParser.Parse(text.Value) : new List<TextRun> { new(text.Value, null, false) };
         for (int attempt = 0; attempt < 24; attempt++)
         {

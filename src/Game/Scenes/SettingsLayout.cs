@@ -88,7 +88,7 @@ public static class SettingsLayout
         var text = Ui.Label("Text", back, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink);
         text.GameObject.Stretch(12, 4, 12, 4);
         text.Wrap = false;
-        var placeholder = Ui.Label("Placeholder", back, GetScriptString("输入或粘贴存档文件的路径"), Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft.WithAlpha(0.6f));
+        var placeholder = Ui.Label("Placeholder", back, GetScriptString("输入或粘贴存档文件的路径"), Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft);
         placeholder.GameObject.Stretch(12, 4, 12, 4);
         field.TextComponent = text;
         field.Placeholder = placeholder;

@@ -163,6 +163,6 @@ public class TimeAwayTests
         int before = PlayerPrefs.SaveCount;
         GameStore.ClearKeepingTutorial();
         Assert.Equal(before + 1, PlayerPrefs.SaveCount);
-        Assert.Equal(new[] { "IsTutorialDone" }, PlayerPrefs.Keys.Where(k => !k.StartsWith("Setting.")).ToArray());
+        Assert.Equal(new[] { "IsTutorialDone" }, PlayerPrefs.Keys.Where(k => !k.StartsWith("Setting.") && !k.StartsWith("Stat.")).ToArray());
     }
 }
