@@ -234,6 +234,17 @@ public class PetTests
     }
 
     [Fact]
+    public void APetOutWalkingDoesNotTalkEvenToAStaleButton()
+    {
+        using var s = new CompanionSession();
+        var pet = s.GivePet();
+        pet.IsWalk = true;
+        var talk = s.Pets.HasPetPart.FindDeep("TalkPetButton").GetComponent<PetTalkTry>();
+        talk.PetTalkTryClick();
+        Assert.Equal((2, true), (pet.WordsNum, pet.PetCanTalk));
+    }
+
+    [Fact]
     public void ThePetPageShowsThePetAndItsRing()
     {
         using var s = new CompanionSession();
