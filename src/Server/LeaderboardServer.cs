@@ -70,6 +70,8 @@ public static class LeaderboardServer
             }));
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // Failures are logged below as one line each, not as a stack trace per request.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Diagnostics.ExceptionHandlerMiddleware", LogLevel.None);
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(limits);

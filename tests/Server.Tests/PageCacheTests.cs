@@ -1,0 +1,59 @@
+using Changsheng.Server.Storage;
+
+namespace Changsheng.Server.Tests;
+
+/// <summary>Pages are built once and kept until a write changes the boards (or, on a shared store, briefly).</summary>
+public class PageCacheTests
+{
+    sealed class CountingStore(IRankStore inner, bool shared) : IRankStore
+    {
+        public int Builds;
+        public bool IsShared => shared;
+        public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => inner.UploadAsync(scores, token, ct);
+        public Task<IReadOnlyList<RankEntry>> TopAsync(RankCategory category, int count, CancellationToken ct = default)
+        {
+            Interlocked.Increment(ref Builds);
+            return inner.TopAsync(category, count, ct);
+        }
+        public Task<PlayerScores> FindAsync(string id, CancellationToken ct = default) => inner.FindAsync(id, ct);
+        public Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default) => inner.RenameAsync(id, name, token, ct);
+        public void Dispose() => inner.Dispose();
+    }
+
+    static string Db() => Path.Combine(Path.GetTempPath(), "changsheng-cache-" + Guid.NewGuid().ToString("N") + ".db");
+
+    [Fact]
+    public async Task A_page_is_built_once_and_again_only_after_a_write()
+    {
+        var db = Db();
+        using var store = new CountingStore(new SqliteRankStore(db), shared: false);
+        var cache = new PageCache(store, 50, 1, LeaderboardServer.Json);
+        var first = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => cache.GetAsync(RankCategory.Practice)));
+        Assert.Equal(1, store.Builds);
+        Assert.All(first, page => Assert.Same(first[0], page));
+
+        await store.UploadAsync(new PlayerScores("A", "甲", 3, 0, 0, 0, 0), null);
+        cache.Invalidate();
+        var after = System.Text.Encoding.UTF8.GetString(await cache.GetAsync(RankCategory.Practice));
+        Assert.Contains("\"Id\":[\"A\"]", after);
+        Assert.Equal(2, store.Builds);
+        await cache.GetAsync(RankCategory.Believe);
+        Assert.Equal(3, store.Builds);
+        foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
+    }
+
+    [Fact]
+    public async Task A_page_of_a_shared_store_is_rebuilt_after_its_lifetime()
+    {
+        var db = Db();
+        using var store = new CountingStore(new SqliteRankStore(db), shared: true);
+        var cache = new PageCache(store, 50, 0.05, LeaderboardServer.Json);
+        await cache.GetAsync(RankCategory.Practice);
+        await cache.GetAsync(RankCategory.Practice);
+        Assert.Equal(1, store.Builds);
+        await Task.Delay(120);
+        await cache.GetAsync(RankCategory.Practice);
+        Assert.Equal(2, store.Builds);
+        foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
+    }
+}
