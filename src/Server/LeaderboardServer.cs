@@ -163,7 +163,7 @@ public static class LeaderboardServer
             if (refused != null) return refused;
             var result = await store.UploadAsync(scores, token, request.HttpContext.RequestAborted);
             if (result.Outcome == UploadOutcome.Forbidden) return NotYours();
-            pages.Invalidate();
+            pages.Invalidate(scores);
             // The first upload of an id answers with the record's token instead of "ok".
             return result.Outcome == UploadOutcome.Created ? Text(StatusCodes.Status200OK, result.Token) : Ok();
         }).RequireRateLimiting(RequestLimits.UploadPolicy);
@@ -200,7 +200,7 @@ public static class LeaderboardServer
             switch (await store.RenameAsync(id, name, token, request.HttpContext.RequestAborted))
             {
                 case RenameOutcome.Renamed:
-                    pages.Invalidate();
+                    pages.InvalidateName(id);
                     return Ok();
                 case RenameOutcome.Forbidden:
                     return NotYours();

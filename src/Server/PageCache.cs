@@ -7,8 +7,9 @@ namespace Changsheng.Server;
 
 /// <summary>
 /// The five rank pages as ready answer bytes. A page is built once and served from memory until a write through
-/// this server changes the boards; with a store other processes write too, a page is also rebuilt once it is
-/// older than the shared lifetime. Requests that miss together share one build.
+/// this server changes it: a write that can neither enter a full page nor touches a player on it leaves the page
+/// alone. With a store other processes write too, a page is also rebuilt once it is older than the shared
+/// lifetime. Requests that miss together share one build.
 /// </summary>
 public sealed class PageCache
 {
@@ -17,6 +18,8 @@ public sealed class PageCache
         public readonly long Version = version;
         public readonly long BuiltAt = builtAt;
         public readonly TaskCompletionSource<byte[]> Page = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>The page's rows, once built.</summary>
+        public volatile IReadOnlyList<RankEntry> Rows;
         public Task<byte[]> Bytes => Page.Task;
     }
 
@@ -25,7 +28,7 @@ public sealed class PageCache
     readonly long _maxAgeTicks;
     readonly JsonSerializerOptions _json;
     readonly Entry[] _entries = new Entry[RankCategories.All.Length];
-    long _version;
+    readonly long[] _versions = new long[RankCategories.All.Length];
 
     public PageCache(IRankStore store, int pageSize, double sharedSeconds, JsonSerializerOptions json)
     {
@@ -36,7 +39,35 @@ public sealed class PageCache
     }
 
     /// <summary>Every page built before this call is out of date.</summary>
-    public void Invalidate() => Interlocked.Increment(ref _version);
+    public void Invalidate()
+    {
+        for (int slot = 0; slot < _versions.Length; slot++) Interlocked.Increment(ref _versions[slot]);
+    }
+
+    /// <summary>After <paramref name="scores"/> was stored: the pages it can change are out of date.</summary>
+    public void Invalidate(PlayerScores scores)
+    {
+        foreach (var category in RankCategories.All)
+            if (MayChange(category, scores.Id, scores.Score(category))) Interlocked.Increment(ref _versions[(int)category]);
+    }
+
+    /// <summary>After a player's name changed: the pages that show the player are out of date.</summary>
+    public void InvalidateName(string id)
+    {
+        foreach (var category in RankCategories.All)
+            if (MayChange(category, id, null)) Interlocked.Increment(ref _versions[(int)category]);
+    }
+
+    /// <param name="score">The player's new score; null when only the name changed.</param>
+    bool MayChange(RankCategory category, string id, int? score)
+    {
+        var rows = Volatile.Read(ref _entries[(int)category])?.Rows;
+        if (rows == null) return true;
+        foreach (var row in rows)
+            if (row.Id == id) return true;
+        // A full page whose last score is above the new one keeps its rows (an equal score may still tie in).
+        return score != null && (rows.Count < _pageSize || score >= rows[^1].Score);
+    }
 
     public Task<byte[]> GetAsync(RankCategory category)
     {
@@ -44,7 +75,7 @@ public sealed class PageCache
         while (true)
         {
             var entry = Volatile.Read(ref _entries[slot]);
-            long version = Interlocked.Read(ref _version);
+            long version = Interlocked.Read(ref _versions[slot]);
             long now = Stopwatch.GetTimestamp();
             if (entry != null && entry.Version == version && now - entry.BuiltAt < _maxAgeTicks && !entry.Bytes.IsFaulted)
                 return entry.Bytes;
@@ -59,7 +90,9 @@ public sealed class PageCache
     {
         try
         {
-            entry.Page.TrySetResult(await BuildAsync(category));
+            var top = await _store.TopAsync(category, _pageSize);
+            entry.Rows = top;
+            entry.Page.TrySetResult(Serialize(top));
         }
         catch (Exception e)
         {
@@ -67,9 +100,8 @@ public sealed class PageCache
         }
     }
 
-    async Task<byte[]> BuildAsync(RankCategory category)
+    byte[] Serialize(IReadOnlyList<RankEntry> top)
     {
-        var top = await _store.TopAsync(category, _pageSize);
         var page = new RankData
         {
             Id = new string[top.Count],

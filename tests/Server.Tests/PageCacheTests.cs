@@ -56,4 +56,44 @@ public class PageCacheTests
         Assert.Equal(2, store.Builds);
         foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
     }
+
+    [Fact]
+    public async Task Only_writes_that_can_change_a_page_rebuild_it()
+    {
+        var db = Db();
+        using var store = new CountingStore(new SqliteRankStore(db), shared: false);
+        var cache = new PageCache(store, 3, 1, LeaderboardServer.Json);
+        var tokens = new Dictionary<string, string>();
+        foreach (var (id, score) in new[] { ("A", 50), ("B", 40), ("C", 30), ("D", 10) })
+            tokens[id] = (await store.UploadAsync(new PlayerScores(id, id, score, 0, 0, 0, 0), null)).Token;
+        async Task<string> Page() => System.Text.Encoding.UTF8.GetString(await cache.GetAsync(RankCategory.Practice));
+        async Task Write(string id, int score)
+        {
+            var scores = new PlayerScores(id, id, score, 0, 0, 0, 0);
+            await store.UploadAsync(scores, tokens.GetValueOrDefault(id));
+            cache.Invalidate(scores);
+        }
+
+        Assert.Contains("[\"A\",\"B\",\"C\"]", await Page());
+        int builds = store.Builds;
+        await Write("D", 20);                       // still below the page
+        await Write("E", 5);                        // a new player below it
+        Assert.Contains("[\"A\",\"B\",\"C\"]", await Page());
+        Assert.Equal(builds, store.Builds);
+
+        await Write("D", 45);                       // enters the page
+        Assert.Contains("[\"A\",\"D\",\"B\"]", await Page());
+        await Write("A", 1);                        // leaves it
+        Assert.Contains("[\"D\",\"B\",\"C\"]", await Page());
+        await Write("C", 30);                       // on the page, same score
+        await Page();
+        Assert.Equal(builds + 3, store.Builds);
+        cache.InvalidateName("E");
+        await Page();
+        Assert.Equal(builds + 3, store.Builds);
+        cache.InvalidateName("B");
+        await Page();
+        Assert.Equal(builds + 4, store.Builds);
+        foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
+    }
 }
