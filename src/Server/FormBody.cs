@@ -44,7 +44,7 @@ public static class FormBody
         byte[] bytes;
         try
         {
-            bytes = await ReadBoundedAsync(request.Body, maxBytes, request.HttpContext.RequestAborted);
+            bytes = await ReadBoundedAsync(request.Body, maxBytes, request.ContentLength, request.HttpContext.RequestAborted);
         }
         catch (BadHttpRequestException e)
         {
@@ -78,9 +78,10 @@ public static class FormBody
     }
 
     /// <summary>The body, or null when it holds more than <paramref name="maxBytes"/>.</summary>
-    static async Task<byte[]> ReadBoundedAsync(Stream body, int maxBytes, CancellationToken ct)
+    static async Task<byte[]> ReadBoundedAsync(Stream body, int maxBytes, long? length, CancellationToken ct)
     {
-        var buffer = new byte[maxBytes + 1];
+        // A declared length sizes the buffer; one byte more shows a body that runs past it.
+        var buffer = new byte[(int)Math.Min(maxBytes, length ?? maxBytes) + 1];
         int total = 0;
         while (total < buffer.Length)
         {
