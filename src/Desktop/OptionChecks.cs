@@ -18,6 +18,8 @@ public static class OptionChecks
         ("--state-out", c => c.StateOut, PathKind.OutputFile),
         ("--dump-scene", c => c.DumpSceneFile, PathKind.OutputFile),
         ("--screenshot", c => c.ScreenshotFile, PathKind.OutputFile),
+        ("--export-save", c => c.ExportSave, PathKind.OutputFile),
+        ("--import-save", c => c.ImportSave, PathKind.InputFile),
     };
 
     /// <summary>Null when every given path can be used, else the first problem as "OPTION: why".</summary>

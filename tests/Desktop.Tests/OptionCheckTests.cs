@@ -30,6 +30,8 @@ public class OptionCheckTests : IDisposable
     [InlineData("--headless|--seconds|1|--state-out|{d}", "--state-out")]
     [InlineData("--dump-scene|{d}/missing/tree.json", "--dump-scene")]
     [InlineData("--dump-scene|{d}", "--dump-scene")]
+    [InlineData("--export-save|{d}/missing/x.cssave", "--export-save")]
+    [InlineData("--import-save|{d}", "--import-save")]
     public void Unusable_paths_are_refused_naming_the_option(string line, string option)
     {
         var c = CommandLine.Parse(line.Replace("{d}", _dir).Split('|'));
