@@ -14,6 +14,14 @@ public static class Program
                 args.Length > 2 ? args[2] : null);
             return;
         }
+        // "window [SECONDS] [WxH]": the desktop window under Xvfb, light and full save: main-thread CPU per frame
+        // and the time to the first game frame.
+        if (args.Length > 0 && args[0] == "window")
+        {
+            WindowReport.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20,
+                args.Length > 2 ? args[2] : "720x1280");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -16,6 +16,7 @@ public sealed class CommandLine
     public string ScreenshotFile;
     /// <summary>The first window's size from --window-size; 0 when not given.</summary>
     public int WindowWidth, WindowHeight;
+    public string FrameStatsFile;
     public bool Autoplay;
     public int? AutoplaySeed;
     public string ExportSave;
@@ -42,6 +43,8 @@ public sealed class CommandLine
   --dump-scene [FILE]     at exit, write the scene tree as JSON to FILE (default: stderr)
   --screenshot FILE       windowed: run --seconds N, save a PNG of the window, exit
   --window-size WxH       windowed: open the first window at W by H pixels (e.g. 1280x720)
+  --frame-stats FILE      windowed, with --seconds N: run N seconds, write the main thread's CPU time per
+                          frame and the time to the first game frame to FILE (JSON), exit
   --autoplay              an automatic player taps through the whole game (with --actions too)
   --autoplay-seed N       --autoplay, repeatable: the player's and the game's draws start from seed N
   --export-save FILE      write the save of the data directory to FILE and exit
@@ -98,6 +101,7 @@ public sealed class CommandLine
                     break;
                 case "--export-save": c.ExportSave = Value(); break;
                 case "--import-save": c.ImportSave = Value(); break;
+                case "--frame-stats": c.FrameStatsFile = Value(); break;
                 case "--help": case "-h": c.Help = true; break;
                 default:
                     var unknown = new ArgumentException($"unknown option {ActionScript.Quote(args[i])}");
@@ -116,6 +120,7 @@ public sealed class CommandLine
         if (c.Headless && c.Seconds == null) throw new ArgumentException("--headless needs --seconds N");
         if (c.Headless && c.ScreenshotFile != null) throw new ArgumentException("--screenshot needs a window; drop --headless");
         if (!c.Headless && c.StateOut != null) throw new ArgumentException("--state-out needs --headless");
+        if (c.FrameStatsFile != null && (c.Headless || c.Seconds == null)) throw new ArgumentException("--frame-stats needs a window and --seconds N");
         if (c.Headless && c.WindowWidth > 0) throw new ArgumentException("--window-size needs a window; drop --headless");
         if (c.ScreenshotFile != null && c.Seconds == null) throw new ArgumentException("--screenshot needs --seconds N");
         return c;

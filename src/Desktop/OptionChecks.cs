@@ -20,6 +20,7 @@ public static class OptionChecks
         ("--screenshot", c => c.ScreenshotFile, PathKind.OutputFile),
         ("--export-save", c => c.ExportSave, PathKind.OutputFile),
         ("--import-save", c => c.ImportSave, PathKind.InputFile),
+        ("--frame-stats", c => c.FrameStatsFile, PathKind.OutputFile),
     };
 
     /// <summary>Null when every given path can be used, else the first problem as "OPTION: why".</summary>

@@ -79,12 +79,15 @@ public static class WindowRun
         var autoplay = GameEntry.StartAutoplay(cl);
         SceneManager.LoadSceneAsync(0);
 
+        var stats = cl.FrameStatsFile != null ? new FrameStats() : null;
         double elapsed = 0;
         bool wasFocused = true;
         bool screenshotTaken = false;
+        bool preloading = true;
         while (!Application.IsQuitting && !Startup.ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
+            stats?.BeginFrame();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Screen.Width = w;
             Screen.Height = h;
@@ -108,7 +111,12 @@ public static class WindowRun
             font.Flush();
             Raylib.BeginDrawing();
             renderer.Draw();
+            // The splash shows for two seconds: time enough to upload every image before the game scene needs it.
+            if (preloading) preloading = renderer.PreloadStep(SceneManager.ActiveSceneBuildIndex == 1 ? 2 : 12);
+            stats?.EndWork();
             Raylib.EndDrawing();
+            stats?.EndFrame(SceneManager.ActiveSceneBuildIndex == 1);
+            if (stats != null && cl.ScreenshotFile == null && elapsed >= cl.Seconds) break;
 
             if (cl.ScreenshotFile != null && !screenshotTaken && elapsed >= cl.Seconds)
             {
@@ -121,6 +129,7 @@ public static class WindowRun
         GameHost.Shutdown();
         if (cl.WindowWidth == 0 && cl.ScreenshotFile == null) CurrentGeometry().Save(dataDir);
         Program.WriteSceneDump(cl);
+        stats?.Write(cl.FrameStatsFile);
         Text.GlyphSink = null;
         audio?.Dispose();
         Audio.Backend = new SilentAudioBackend();

@@ -38,6 +38,8 @@ public class CommandLineTests
     [InlineData("--window-size 100x100")]
     [InlineData("--window-size 99999x720")]
     [InlineData("--headless --seconds 1 --window-size 1280x720")]
+    [InlineData("--frame-stats f.json")]
+    [InlineData("--headless --seconds 1 --frame-stats f.json")]
     [InlineData("--autoplay-seed")]
     [InlineData("--autoplay-seed x")]
     [InlineData("--autoplay-seed 1.5")]

@@ -54,6 +54,9 @@ public sealed class Renderer : IDisposable
         if (!go.ActiveInHierarchy) return;
         var space = parentSpace.Child(go.Transform);
         var rect = space.Rect;
+        // Inside a mask (a scroll list), a row wholly outside the visible part is skipped with its children:
+        // list rows hold their parts within their own rectangle.
+        if (_clips.Count > 1 && !Overlaps(_clips.Peek(), rect)) return;
         var group = go.GetComponent<CanvasGroup>();
         if (group != null) alpha *= group.Alpha;
         if (alpha <= 0.003f) return;
@@ -80,6 +83,12 @@ public sealed class Renderer : IDisposable
             _clips.Pop();
             ApplyClip(_clips.Peek());
         }
+    }
+
+    static bool Overlaps(ERect clip, ERect r)
+    {
+        float x0 = Math.Min(r.X, r.Right), x1 = Math.Max(r.X, r.Right), y0 = Math.Min(r.Y, r.Bottom), y1 = Math.Max(r.Y, r.Bottom);
+        return x1 >= clip.X && x0 <= clip.Right && y1 >= clip.Y && y0 <= clip.Bottom;
     }
 
     void ApplyClip(ERect clip)
@@ -207,32 +216,63 @@ public sealed class Renderer : IDisposable
         return r;
     }
 
+    Queue<string> _preload;
+
+    /// <summary>
+    /// Uploads the game's images ahead of their first draw, for about <paramref name="budgetMs"/> per call, so the
+    /// splash pays for them instead of the first game frame. Returns false once every image is in.
+    /// </summary>
+    public bool PreloadStep(double budgetMs)
+    {
+        if (_preload == null)
+        {
+            var images = Path.Combine(Resources.Root, "Images");
+            _preload = new Queue<string>(Directory.Exists(images)
+                ? Directory.EnumerateFiles(images, "*.png", SearchOption.AllDirectories)
+                    .OrderBy(f => f.Contains(Path.DirectorySeparatorChar + "UI" + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? 0 : 1)
+                    .ThenBy(f => f, StringComparer.Ordinal)
+                : Enumerable.Empty<string>());
+        }
+        long end = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (_preload.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < end)
+        {
+            var file = _preload.Dequeue();
+            if (!_textures.ContainsKey(file)) Load(file, File.Exists(file + ".border"));
+        }
+        return _preload.Count > 0;
+    }
+
     bool TryTexture(Sprite sprite, out Texture2D tex)
     {
         if (sprite.Handle is Texture2D t) { tex = t; return true; }
-        if (!_textures.TryGetValue(sprite.File, out tex))
+        if (!_textures.TryGetValue(sprite.File, out tex)) tex = Load(sprite.File, sprite.IsSliced);
+        if (tex.Id == 0) return false;
+        sprite.Handle = tex;
+        return true;
+    }
+
+    Texture2D Load(string file, bool sliced)
+    {
         {
-            tex = Raylib.LoadTexture(sprite.File);
+            var tex = Raylib.LoadTexture(file);
             if (tex.Id == 0)
             {
-                EngineLog.Error($"Texture '{sprite.File}' could not be loaded.");
-                _textures[sprite.File] = tex;
-                return false;
+                EngineLog.Error($"Texture '{file}' could not be loaded.");
+                _textures[file] = tex;
+                return tex;
             }
             // Nine-slice art is drawn near its own size and its squeezed centre strip must not blend with mip levels
             // made from the borders; pictures drawn well below their size keep mipmaps.
-            if (sprite.IsSliced) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            if (sliced) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             else
             {
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             }
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _textures[sprite.File] = tex;
+            _textures[file] = tex;
+            return tex;
         }
-        if (tex.Id == 0) return false;
-        sprite.Handle = tex;
-        return true;
     }
 
     void DrawText(Text text, ERect rect, float scale, float alpha)
