@@ -243,5 +243,11 @@ public static class WindowRun
         }
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             next.Typed.Append(char.ConvertFromUtf32(cp));
+        // Ctrl+V pastes into the field being typed in (a path to import, a name).
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var clip = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clip)) next.Typed.Append(clip.Replace("\r", "").Replace("\n", ""));
+        }
     }
 }

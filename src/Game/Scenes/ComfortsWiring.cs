@@ -26,6 +26,7 @@ public static class ComfortsWiring
         var stats = StatsLayout.Build(total, ip);
         statsButton.OnClick.AddListener(() => stats.SetActive(true));
 
+        KeyboardLayout.Build(canvas, total, ip);
         canvas.AddComponent<BackupClock>();
         canvas.AddComponent<StatsWatcher>();
     }

@@ -7,6 +7,9 @@ public class KeyboardTips : Behaviour
 {
     public InitProperty Controller;
 
+    /// <summary>The frame a key last closed a tip, so the same press closes nothing else.</summary>
+    public static int LastClosedFrame { get; private set; } = -1;
+
     protected override void Update()
     {
         if (!Input.GetActionDown(InputAction.Confirm) && !Input.GetActionDown(InputAction.Cancel)) return;
@@ -15,5 +18,6 @@ public class KeyboardTips : Behaviour
         var tips = controller?.OpenTips();
         if (tips == null || tips.Count == 0) return;
         controller.CloseTip(tips[^1]);
+        LastClosedFrame = Time.FrameCount;
     }
 }

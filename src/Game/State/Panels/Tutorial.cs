@@ -37,7 +37,8 @@ public class Tutorial : Behaviour
     {
         if (InputImage != null && InputImage.ActiveInHierarchy) return;
         // The press that opened the panel is not a page turn.
-        if (!Input.GetMouseButtonDown(0) || Time.FrameCount == m_ShownFrame) return;
+        // Enter turns a page as a tap does.
+        if (!(Input.GetMouseButtonDown(0) || Input.GetActionDown(InputAction.Confirm)) || Time.FrameCount == m_ShownFrame) return;
         if (IsTutorialDone != 0)
         {
             // Shown again after it was finished (a first practice in a later start): a tap closes it.
