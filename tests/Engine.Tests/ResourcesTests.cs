@@ -25,10 +25,15 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Optional_sprites_are_cached_and_a_missing_one_is_quiet()
+    public void Optional_sprites_are_cached_and_a_missing_one_is_named_once()
     {
         var errors = new List<string>();
-        void Capture(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
+        var warnings = new List<string>();
+        void Capture(LogLevel l, string t)
+        {
+            if (l == LogLevel.Error) errors.Add(t);
+            if (l == LogLevel.Warning) warnings.Add(t);
+        }
         EngineLog.Captured += Capture;
         try
         {
@@ -36,7 +41,9 @@ public class ResourcesTests : IDisposable
             Assert.Equal((1, 1), (dot.Width, dot.Height));
             Assert.Same(dot, Resources.LoadSpriteIfExists("Images/Dot"));
             Assert.Null(Resources.LoadSpriteIfExists("Images/Missing"));
+            Assert.Null(Resources.LoadSpriteIfExists("Images/Missing"));
             Assert.Empty(errors);
+            Assert.Contains("Images/Missing", Assert.Single(warnings));
             Assert.Null(Resources.LoadSprite("Images/Missing"));
             Assert.Single(errors);
         }

@@ -41,6 +41,25 @@ public class TimeAwayTests
         Assert.InRange(Life(s), 9097, 9101);
     }
 
+    [Fact]
+    public void ClosingWhileTheSpeedUpTipIsUpKeepsItsYearsAndTheirCost()
+    {
+        using var s = new GameSession(Away(0));
+        s.Controller.GetLeaveTip.SetActive(false);
+        s.Host.RunSeconds(1);
+        s.Click("MissionPartButton");
+        double years = Years(s), life = Life(s);
+        s.Click("TimeFastButton");
+        s.Click("TimeFastRe/Box/YesButton");
+        // Three hundred years at once; the tip that reports them pauses the world.
+        Assert.True(s.Controller.JudgeTip());
+        Assert.InRange(Years(s) - years, 299, 301);
+        s.Close();
+        s.Launch(startUtc: s.Host.Clock.UtcNow);
+        Assert.InRange(Years(s) - years, 299, 302);
+        Assert.InRange(life - Life(s), 299, 302);
+    }
+
     /// <summary>Where the run is cut off after the launch that applied an hour away.</summary>
     public static TheoryData<string> CutPoints => new() { "at the report", "after the first year", "after the autosave", "after a gap" };
 
