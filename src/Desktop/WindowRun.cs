@@ -64,6 +64,7 @@ public static class WindowRun
         var fontPath = Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf");
         using var font = new FontAtlas(fontPath);
         font.SeedFromFiles(Resources.Root);
+        LineBreaking.LoadGameWords();
         Text.GlyphSink = font.Require;
         using var renderer = new Renderer(font);
         Screen.Capture = path => Capture(path);

@@ -23,8 +23,11 @@ public sealed class SceneChecks
 
     public SceneChecks(FontMetrics metrics) => _metrics = metrics;
 
-    public static SceneChecks ForGameFont() =>
-        new(FontMetrics.FromFile(Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf")));
+    public static SceneChecks ForGameFont()
+    {
+        LineBreaking.LoadGameWords();
+        return new(FontMetrics.FromFile(Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf")));
+    }
 
     /// <summary>A visible label as drawn: its box on the canvas and its laid-out text.</summary>
     public sealed record Label(Text Text, string Path, ERect Box, ERect Clip, float Scale, float Alpha, int DrawIndex, TextLayout Layout);

@@ -67,66 +67,99 @@ public sealed class TextLayout
         return false;
     }
 
+    readonly List<int> _cps = new();
+    readonly List<(Color? Color, bool Bold)> _looks = new();
+
     void Place(FontMetrics atlas, Text text, List<TextRun> runs, float width, float size)
     {
         Glyphs.Clear();
         LineWidths.Clear();
         FontSize = size;
         LineHeight = size * text.LineSpacing;
-        int line = 0;
-        float x = 0;
-        int lineStart = 0;
-        int lastBreak = -1; // glyph index after which a line may break (a space or after CJK)
+        _cps.Clear();
+        _looks.Clear();
         foreach (var run in runs)
         {
             var s = run.Text;
             for (int i = 0; i < s.Length; i++)
             {
-                int cp;
+                int cp = s[i];
                 if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-                else cp = s[i];
                 if (cp == '\r') continue;
-                if (cp == '\n')
+                _cps.Add(cp);
+                _looks.Add((run.Color, run.Bold || text.Bold));
+            }
+        }
+        var breakOk = text.Wrap ? LineBreaking.Opportunities(_cps) : null;
+        int line = 0, lineStart = 0, lastBreak = -1;
+        float x = 0;
+        for (int i = 0; i < _cps.Count; i++)
+        {
+            int cp = _cps[i];
+            if (cp == '\n')
+            {
+                EndLine(x);
+                line++;
+                x = 0;
+                lineStart = Glyphs.Count;
+                lastBreak = -1;
+                continue;
+            }
+            float adv = atlas.Advance(cp, size);
+            if (breakOk != null && breakOk[i] && Glyphs.Count > lineStart) lastBreak = Glyphs.Count;
+            if (breakOk != null && x + adv > width + 0.01f && Glyphs.Count > lineStart)
+            {
+                // A space that overflows ends the line and is dropped.
+                if (cp == ' ')
                 {
-                    LineWidths.Add(x);
+                    EndLine(x);
                     line++;
                     x = 0;
                     lineStart = Glyphs.Count;
                     lastBreak = -1;
                     continue;
                 }
-                float adv = atlas.Advance(cp, size);
-                if (text.Wrap && x + adv > width && Glyphs.Count > lineStart)
+                int breakAt = lastBreak > lineStart ? lastBreak : Glyphs.Count;
+                // A unit wider than the line is cut, but still not right before closing punctuation.
+                if (breakAt == Glyphs.Count && LineBreaking.IsClosing(cp) && breakAt - 1 > lineStart) breakAt--;
+                // Spaces the line ends with are dropped.
+                int end = breakAt;
+                while (end - 1 > lineStart && Glyphs[end - 1].Codepoint == ' ') end--;
+                float lineWidth = end < Glyphs.Count ? Glyphs[end].X : x;
+                LineWidths.Add(lineWidth);
+                Glyphs.RemoveRange(end, breakAt - end);
+                breakAt = end;
+                line++;
+                float carried = 0;
+                int keep = breakAt;
+                // So are the spaces the next line would start with.
+                while (keep < Glyphs.Count && Glyphs[keep].Codepoint == ' ') keep++;
+                if (keep > breakAt) Glyphs.RemoveRange(breakAt, keep - breakAt);
+                float shift = breakAt < Glyphs.Count ? Glyphs[breakAt].X : 0;
+                for (int k = breakAt; k < Glyphs.Count; k++)
                 {
-                    // Latin words move whole; CJK breaks anywhere (but not before closing punctuation).
-                    int breakAt = IsBreakable(cp) ? Glyphs.Count : (lastBreak >= lineStart ? lastBreak + 1 : Glyphs.Count);
-                    if (IsClosingPunct(cp) && breakAt == Glyphs.Count && breakAt - 1 > lineStart) breakAt--;
-                    float carried = 0;
-                    float lineWidth = breakAt < Glyphs.Count ? Glyphs[breakAt].X : x;
-                    LineWidths.Add(lineWidth);
-                    line++;
-                    for (int k = breakAt; k < Glyphs.Count; k++)
-                    {
-                        var g = Glyphs[k];
-                        float gx = g.X - lineWidth;
-                        g.X = gx;
-                        g.Line = line;
-                        Glyphs[k] = g;
-                        carried = gx + atlas.Advance(g.Codepoint, size);
-                    }
-                    x = breakAt < Glyphs.Count ? carried : 0;
-                    lineStart = breakAt;
-                    lastBreak = -1;
-                    if (cp == ' ' && x == 0) continue;
+                    var g = Glyphs[k];
+                    g.X -= shift;
+                    g.Line = line;
+                    Glyphs[k] = g;
+                    carried = g.X + atlas.Advance(g.Codepoint, size);
                 }
-                Glyphs.Add(new Glyph { Codepoint = cp, X = x, Line = line, Color = run.Color, Bold = run.Bold || text.Bold });
-                if (cp == ' ' || cp >= 0x2E80) lastBreak = Glyphs.Count - 1;
-                x += adv;
+                x = breakAt < Glyphs.Count ? carried : 0;
+                lineStart = breakAt;
+                lastBreak = -1;
             }
+            var look = _looks[i];
+            Glyphs.Add(new Glyph { Codepoint = cp, X = x, Line = line, Color = look.Color, Bold = look.Bold });
+            x += adv;
         }
-        LineWidths.Add(x);
+        EndLine(x);
     }
 
-    static bool IsBreakable(int cp) => cp >= 0x2E80 && !IsClosingPunct(cp);
-    static bool IsClosingPunct(int cp) => "，。、！？：；”’）》】」』…".IndexOf((char)cp) >= 0;
+    /// <summary>Closes a line; its width leaves out the spaces it ends with.</summary>
+    void EndLine(float x)
+    {
+        int line = LineWidths.Count;
+        for (int k = Glyphs.Count - 1; k >= 0 && Glyphs[k].Line == line && Glyphs[k].Codepoint == ' '; k--) x = Glyphs[k].X;
+        LineWidths.Add(x);
+    }
 }
