@@ -101,8 +101,9 @@ public partial class InitProperty
             RestoreNotices();
             LeaveTimeOrReward(true);
         }
-        // The record spans lives: a new life started by quitting on the game-over panel reads the one written then.
-        else Load();
+        // The record spans lives: the first start of a process reads it even when the store holds no game (a new
+        // life after quitting on the game-over panel); a scene reload in the same process keeps the one in memory.
+        else if (!PlayerRecord.Instance.WasRead) Load();
 
         InitPP();
         InitPet();

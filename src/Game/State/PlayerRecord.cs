@@ -73,5 +73,11 @@ public class PlayerRecord : Singleton<PlayerRecord>
     public static void Load(PlayerRecord playerRecord)
     {
         if (playerRecord != null) mInstance = playerRecord;
+        Instance.m_Read = true;
     }
+
+    bool m_Read;
+
+    /// <summary>The record file was read into this process already: the record in memory is the newer one.</summary>
+    internal bool WasRead => m_Read;
 }
