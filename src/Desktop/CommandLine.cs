@@ -21,6 +21,7 @@ public sealed class CommandLine
     public int? AutoplaySeed;
     public string ExportSave;
     public string ImportSave;
+    public OrvaneFramework.Runtime.Language? Language;
     public bool Help;
 
     /// <summary>The longest run --seconds accepts (about 116 simulated days).</summary>
@@ -50,6 +51,8 @@ public sealed class CommandLine
   --export-save FILE      write the save of the data directory to FILE and exit
   --import-save FILE      check FILE, replace the save of the data directory with it (the old save
                           becomes a backup) and exit; a refused file changes nothing (exit 2)
+  --language NAME         English or ChineseSimplified (en, zh) for this run, over the stored
+                          setting and the system locale
   --help                  this text";
 
     /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
@@ -102,6 +105,12 @@ public sealed class CommandLine
                 case "--export-save": c.ExportSave = Value(); break;
                 case "--import-save": c.ImportSave = Value(); break;
                 case "--frame-stats": c.FrameStatsFile = Value(); break;
+                case "--language":
+                    var name = Value();
+                    if (!OrvaneFramework.Runtime.LocalizationComponent.TryParseLanguage(name, out var language))
+                        throw new ArgumentException($"--language: '{name}' is not a language name");
+                    c.Language = language;
+                    break;
                 case "--help": case "-h": c.Help = true; break;
                 default:
                     var unknown = new ArgumentException($"unknown option {ActionScript.Quote(args[i])}");

@@ -52,6 +52,7 @@ public static class Program
             Console.Error.WriteLine($"changsheng: cannot use data directory '{cl.DataDir ?? Application.DefaultDataPath()}': {e.Message}");
             return 2;
         }
+        OrvaneGame.Game.RequestedLanguage = cl.Language;
         if (cl.ExportSave != null || cl.ImportSave != null) return SaveTransfer.Run(cl, dataDir);
         SaveTransfer.BackupAtStart(dataDir);
         try

@@ -22,6 +22,8 @@ public class ExecutableTests : IDisposable
         var psi = new ProcessStartInfo(prefix ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (prefix != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 720x1280x24"); psi.ArgumentList.Add("dotnet"); }
         psi.ArgumentList.Add(Dll);
+        // The tests read the Chinese texts; the machine's locale would otherwise choose the language.
+        if (!args.Contains("--language")) { psi.ArgumentList.Add("--language"); psi.ArgumentList.Add("zh"); }
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
         var stdout = p.StandardOutput.ReadToEndAsync();

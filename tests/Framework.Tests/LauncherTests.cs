@@ -61,8 +61,11 @@ public sealed class LauncherTests : FrameworkTest
     [Theory]
     [InlineData("en_US.UTF-8", true, Language.English)]
     [InlineData("en_US.UTF-8", false, Language.ChineseSimplified)]
-    [InlineData("fr_FR.UTF-8", true, Language.ChineseSimplified)]
+    [InlineData("fr_FR.UTF-8", true, Language.English)]
+    [InlineData("C.UTF-8", true, Language.English)]
+    [InlineData("", true, Language.English)]
     [InlineData("zh.UTF-8", true, Language.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", true, Language.ChineseSimplified)]
     public void Language_is_the_system_one_only_when_supported_and_allowed(string locale, bool useSystem, Language expected)
     {
         using var host = StartLauncher(() =>
@@ -75,6 +78,50 @@ public sealed class LauncherTests : FrameworkTest
 
         Assert.Equal(expected, Hub.Localization.Language);
         Assert.Contains($"Init language settings complete, current language is '{expected}'.", LogsOf(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "English", null, Language.English)]
+    [InlineData("en_US.UTF-8", "ChineseSimplified", null, Language.ChineseSimplified)]
+    [InlineData("en_US.UTF-8", "ChineseSimplified", Language.English, Language.English)]
+    [InlineData("zh_CN.UTF-8", null, Language.English, Language.English)]
+    [InlineData("en_US.UTF-8", "Klingon", null, Language.English)]
+    [InlineData("zh_CN.UTF-8", "French", null, Language.ChineseSimplified)]
+    [InlineData("en_US.UTF-8", null, Language.French, Language.English)]
+    public void Command_line_beats_the_stored_setting_which_beats_the_locale(string locale, string stored, Language? requested, Language expected)
+    {
+        Application.SystemLocale = locale;
+        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Current.Localization.SupportLanguages = new() { Language.ChineseSimplified, Language.English };
+        PlayerPrefs.OpenInMemory();
+        using var host = new HeadlessHost(null);
+        if (stored != null) PlayerPrefs.SetString(Constant.Setting.Language, stored);
+        Hub.RequestedLanguage = requested;
+        SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
+        host.Start(0);
+
+        Assert.Equal(expected, Hub.Localization.Language);
+    }
+
+    [Fact]
+    public void Switching_stores_the_choice_and_loads_the_new_dictionary_at_once()
+    {
+        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Current.Localization.SupportLanguages = new() { Language.ChineseSimplified, Language.English };
+        using var host = StartLauncher();
+        Language? seen = null;
+        Hub.LanguageSwitched = l => seen = l;
+        var title = HeadlessHost.Find("Splash/Logo/Title").GetComponent<Text>();
+        Assert.Equal("长生录", title.Value);
+
+        Assert.False(Hub.SwitchLanguage(Language.French));
+        Assert.True(Hub.SwitchLanguage(Language.English));
+
+        Assert.Equal(Language.English, Hub.Localization.Language);
+        Assert.Equal(Language.English, seen);
+        Assert.Equal("English", PlayerPrefs.GetString(Constant.Setting.Language));
+        Assert.Equal(Hub.Localization.GetString("Splash.Title"), title.Value);
+        Assert.DoesNotContain("<NoKey>", title.Value);
     }
 
     [Fact]

@@ -82,14 +82,42 @@ public sealed class Game : Behaviour
         InitSettingConfig();
     }
 
+    /// <summary>The language asked for on the command line; it wins over the stored setting and the system locale.</summary>
+    public static Language? RequestedLanguage { get; set; }
+
+    /// <summary>Called by <see cref="SwitchLanguage"/> before the new dictionary loads, with the old and the new language.</summary>
+    public static Action<Language, Language> LanguageSwitching { get; set; }
+
+    /// <summary>Called after <see cref="SwitchLanguage"/> has loaded the new dictionary; the game rebuilds its texts.</summary>
+    public static Action<Language> LanguageSwitched { get; set; }
+
     static void InitLanguageSettings()
     {
         if (Localization == null) return;
-        var language = Localization.SystemLanguage;
-        if (!(Localization.SupportLanguages.Contains(language) && Localization.UseSystemLanguageForFirstLaunch))
-            language = Localization.DefaultSupportLanguage;
+        var language = Localization.ChooseLanguage(RequestedLanguage, PlayerPrefs.GetString(Constant.Setting.Language, ""),
+            Application.SystemLanguage);
         Localization.Language = language;
         Log.Info("Init language settings complete, current language is '{0}'.", language.ToString());
+    }
+
+    /// <summary>
+    /// Stores <paramref name="language"/> as the chosen one, loads its dictionary and refreshes the scene texts;
+    /// false when it is not supported. Choosing the current language only stores it.
+    /// </summary>
+    public static bool SwitchLanguage(Language language)
+    {
+        if (Localization == null || !Localization.SupportLanguages.Contains(language)) return false;
+        PlayerPrefs.SetString(Constant.Setting.Language, language.ToString());
+        PlayerPrefs.Save();
+        // A choice made here replaces the command line's for the rest of the run.
+        RequestedLanguage = null;
+        if (language == Localization.Language) return true;
+        LanguageSwitching?.Invoke(Localization.Language, language);
+        Localization.ChangeLanguage(language);
+        Localization.DoLocalize();
+        Log.Info("Language switched to '{0}'.", language.ToString());
+        LanguageSwitched?.Invoke(language);
+        return true;
     }
 
     static void InitChannelAndSdk()
@@ -153,6 +181,9 @@ public sealed class Game : Behaviour
         Save = null; Audio = null; Server = null; Splash = null; Notification = null; Toast = null;
         MarketPlatform = MarketPlatform.None;
         LauncherCallback = null;
+        RequestedLanguage = null;
+        LanguageSwitching = null;
+        LanguageSwitched = null;
         IsGameSceneLoaded = false;
         s_Instance = null;
     }

@@ -58,6 +58,40 @@ public sealed class LocalizationComponent : OrvaneFrameworkComponent
         _ => Enum.TryParse<Language>(language.ToString(), out var mapped) ? mapped : Language.Unspecified,
     };
 
+    /// <summary>
+    /// The language of a launch: <paramref name="requested"/> (the command line), else the stored setting, else the
+    /// system's (any Chinese gives ChineseSimplified, anything else English), else the default. Only supported ones count.
+    /// </summary>
+    public Language ChooseLanguage(Language? requested, string stored, SystemLanguage system)
+    {
+        if (requested is { } asked && SupportLanguages.Contains(asked)) return asked;
+        if (TryParseLanguage(stored, out var saved) && SupportLanguages.Contains(saved)) return saved;
+        if (UseSystemLanguageForFirstLaunch)
+        {
+            var fromSystem = system is Changsheng.Engine.SystemLanguage.Chinese or Changsheng.Engine.SystemLanguage.ChineseSimplified
+                or Changsheng.Engine.SystemLanguage.ChineseTraditional
+                ? Language.ChineseSimplified
+                : Language.English;
+            if (SupportLanguages.Contains(fromSystem)) return fromSystem;
+        }
+        return DefaultSupportLanguage;
+    }
+
+    /// <summary>A language by its name ("English", "chinesesimplified") or short code ("en", "zh").</summary>
+    public static bool TryParseLanguage(string text, out Language language)
+    {
+        language = Language.Unspecified;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        switch (text.ToLowerInvariant())
+        {
+            case "en": language = Language.English; return true;
+            case "zh": language = Language.ChineseSimplified; return true;
+        }
+        if (text.All(char.IsDigit)) return false;
+        return Enum.TryParse(text, true, out language) && language != Language.Unspecified && Enum.IsDefined(language);
+    }
+
     public int DictionaryCount => m_Dictionary.Count;
 
     public void LoadLanguageDictionary()

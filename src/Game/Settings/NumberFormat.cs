@@ -14,6 +14,8 @@ public enum NumberNotation
     FullDigits = 2,
     /// <summary>Three significant digits and a power of ten from a million: 1.23e45.</summary>
     Scientific = 3,
+    /// <summary>Groups of three, where the game scales a number 12.3K, 4.56M, 7.89B, 100T from 10,000, then 1.23e15.</summary>
+    English = 4,
 }
 
 /// <summary>The one place big numbers become text, in the player's notation.</summary>
@@ -50,6 +52,7 @@ public static class NumberFormat
     /// <summary>The notation a language writes numbers in.</summary>
     public static NumberNotation ForLanguage(Language language) => language switch
     {
+        Language.English => NumberNotation.English,
         _ => NumberNotation.ChineseUnits,
     };
 
@@ -57,7 +60,7 @@ public static class NumberFormat
     public static bool IsPlainGroups(bool scaled) => Current switch
     {
         NumberNotation.FullDigits => true,
-        NumberNotation.ChineseUnits => !scaled,
+        NumberNotation.ChineseUnits or NumberNotation.English => !scaled,
         _ => false,
     };
 
@@ -74,6 +77,8 @@ public static class NumberFormat
         {
             case NumberNotation.Scientific:
                 return BigInteger.Abs(value) < s_ScientificFrom ? Groups(value) : Scientific(value);
+            case NumberNotation.English when scaled:
+                return EnglishNumber.Format(value);
             case NumberNotation.ChineseUnits when scaled && value.Sign > 0:
                 if (value < s_Gai) return Groups(value);
                 if (value < s_Zi) return Groups(value / s_Gai) + GameText.GetScriptString("垓");

@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+using Changsheng.Engine;
+
+namespace OrvaneGame.Tests;
+
+static class ChineseLocale
+{
+    /// <summary>The tests read the Chinese texts; without this a machine's English or C locale would pick English.</summary>
+    [ModuleInitializer]
+    internal static void Pin() => Application.SystemLocale = "zh_CN.UTF-8";
+}
