@@ -17,7 +17,7 @@ public sealed class ConfigTests : FrameworkTest
         Assert.Equal(MarketPlatform.None, build.MarketPlatform);
         Assert.False(build.BuildForTest);
         Assert.True(build.ShowLog);
-        Assert.Equal(new[] { Language.ChineseSimplified }, settings.Localization.SupportLanguages);
+        Assert.Equal(new[] { Language.ChineseSimplified, Language.English }, settings.Localization.SupportLanguages);
         Assert.Equal(Language.ChineseSimplified, settings.Localization.DefaultSupportLanguage);
         Assert.True(Rijndael.IsValidKey(settings.Save.Key));
         Assert.StartsWith("/", settings.Save.DirPath);

@@ -5,7 +5,7 @@ using OrvaneGame;
 namespace Changsheng.ContentCheck;
 
 /// <summary>
-/// Content tool. "check" (the default) validates every library of every shipped language and the sprites;
+/// Content tool. "check" (the default) validates every library of every shipped language, the sprites, and every language against the Chinese one;
 /// "balance" prints the growth model of docs/balance.md for a player who joins a sect of the given ability sort.
 /// "--root DIR" points at an assets/Resources folder.
 /// </summary>
@@ -35,10 +35,12 @@ public static class Program
         var validator = new ContentValidator(root);
         var content = validator.CheckContent();
         var sprites = validator.CheckSprites();
+        var languages = validator.CompareLanguages();
         Console.WriteLine($"Languages: {string.Join(", ", validator.Languages())}");
         Print("Content", content);
         Print("Sprites", sprites);
-        return content.Count + sprites.Count == 0 ? 0 : 1;
+        Print("Translations", languages);
+        return content.Count + sprites.Count + languages.Count == 0 ? 0 : 1;
     }
 
     static void Print(string title, List<ContentProblem> problems)

@@ -9,6 +9,36 @@ public static class ScriptDictionaryFile
 {
     public const string RelativePath = "assets/Resources/Localization/ChineseSimplified/ScriptDictionary.xml";
 
+    /// <summary>The dictionaries translated from the Chinese one; their values are written by hand and kept.</summary>
+    public static readonly Language[] Translations = { Language.English };
+
+    public static string RelativePathOf(Language language) => "assets/Resources/Localization/" + language + "/ScriptDictionary.xml";
+
+    /// <summary>
+    /// The dictionary of <paramref name="language"/> in the order of <paramref name="texts"/>: the translation already in
+    /// <paramref name="existing"/> for each text, else the source text itself (listed in <paramref name="untranslated"/>
+    /// for a translator; the content check rejects it). Entries of texts no longer in the code are dropped.
+    /// </summary>
+    public static LocalizationXml BuildTranslation(IEnumerable<string> texts, Language language, LocalizationXml existing, List<string> untranslated)
+    {
+        var xml = new LocalizationXml(language);
+        foreach (var text in texts)
+        {
+            var key = Utility.MD5.Encrypt(text);
+            if (existing != null && existing.TryGetValue(key, out var value)) xml.Append(key, value);
+            else if (xml.Append(key, text)) untranslated?.Add(text);
+        }
+        return xml;
+    }
+
+    /// <summary>The pairs of a dictionary file of <paramref name="language"/>; empty when the file does not exist.</summary>
+    public static LocalizationXml Read(string path, Language language)
+    {
+        var xml = new LocalizationXml(language);
+        if (File.Exists(path)) xml.Parse(File.ReadAllText(path));
+        return xml;
+    }
+
     public static LocalizationXml Build(IEnumerable<string> texts, Language language = Language.ChineseSimplified)
     {
         var xml = new LocalizationXml(language);

@@ -30,6 +30,9 @@ public sealed class TextLayout
 
     public float Height => LineWidths.Count * LineHeight;
 
+    /// <summary>A Latin word had to be cut because it is wider than the box; a best-fit label shrinks first.</summary>
+    public bool SplitWord { get; private set; }
+
     public bool IsStale(Text text, float width, float height) =>
         Version != text.Version || Math.Abs(BoxWidth - width) > 0.5f || Math.Abs(BoxHeight - height) > 0.5f
         || RequestedSize != text.FontSize || RequestedBestFit != text.BestFit || RequestedScale != Text.Scale;
@@ -53,8 +56,10 @@ public sealed class TextLayout
         for (int attempt = 0; attempt < 24; attempt++)
         {
             Place(atlas, text, runs, width, size);
-            if (!text.BestFit || Fits(width, height) || size <= min) break;
-            size = Math.Max(min, size - 2);
+            // Cutting a word is worse than a smaller size: such a label may go a quarter below its minimum.
+            float floor = SplitWord ? Math.Max(10, min * 3 / 4) : min;
+            if (!text.BestFit || (Fits(width, height) && !SplitWord) || size <= floor) break;
+            size = Math.Max(floor, size - 2);
         }
     }
 
@@ -74,6 +79,7 @@ public sealed class TextLayout
     {
         Glyphs.Clear();
         LineWidths.Clear();
+        SplitWord = false;
         FontSize = size;
         LineHeight = size * text.LineSpacing;
         _cps.Clear();
@@ -120,6 +126,7 @@ public sealed class TextLayout
                     continue;
                 }
                 int breakAt = lastBreak > lineStart ? lastBreak : Glyphs.Count;
+                if (breakAt == Glyphs.Count && cp < 0x2E80 && Glyphs[^1].Codepoint < 0x2E80) SplitWord = true;
                 // A unit wider than the line is cut, but still not right before closing punctuation.
                 if (breakAt == Glyphs.Count && LineBreaking.IsClosing(cp) && breakAt - 1 > lineStart) breakAt--;
                 // Spaces the line ends with are dropped.
