@@ -46,6 +46,9 @@ public class CommandLineTests
     [InlineData("--export-save")]
     [InlineData("--export-save a.cssave --import-save b.cssave")]
     [InlineData("--import-save b.cssave --headless --seconds 1")]
+    [InlineData("--language")]
+    [InlineData("--language Klingon")]
+    [InlineData("--language 16")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 
@@ -54,6 +57,17 @@ public class CommandLineTests
     {
         Assert.Equal(10_000_000, CommandLine.Parse(new[] { "--headless", "--seconds", "10000000" }).Seconds);
         Assert.Equal(0, CommandLine.Parse(new[] { "--headless", "--seconds", "0" }).Seconds);
+    }
+
+    [Theory]
+    [InlineData("English", OrvaneFramework.Runtime.Language.English)]
+    [InlineData("en", OrvaneFramework.Runtime.Language.English)]
+    [InlineData("chinesesimplified", OrvaneFramework.Runtime.Language.ChineseSimplified)]
+    [InlineData("zh", OrvaneFramework.Runtime.Language.ChineseSimplified)]
+    public void Language_takes_a_name_or_a_short_code(string value, OrvaneFramework.Runtime.Language language)
+    {
+        Assert.Equal(language, CommandLine.Parse(new[] { "--language", value }).Language);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).Language);
     }
 
     [Theory]

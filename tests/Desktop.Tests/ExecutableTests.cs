@@ -47,6 +47,20 @@ public class ExecutableTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m_Dir, "prefs.db")));
     }
 
+    [Fact]
+    public void Language_option_runs_the_game_in_English()
+    {
+        var dump = Path.Combine(m_Dir, "scene.json");
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "3", "--data-dir", m_Dir, "--language", "English", "--dump-scene", dump);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("English", doc.RootElement.GetProperty("language").GetString());
+        Assert.Equal("Qi Refining", doc.RootElement.GetProperty("realm").GetString());
+        var scene = File.ReadAllText(dump);
+        Assert.Contains("\"Cultivation Journal\"", scene);
+        Assert.DoesNotContain("修行札记", scene);
+    }
+
     [Theory]
     [InlineData("1 click\n", "line 1")]
     [InlineData("# ok\n1 quit\nsoon click X\n", "line 3")]

@@ -19,13 +19,21 @@ public class SceneCheckTests : IDisposable
 
     public static readonly TheoryData<int, int> WindowSizes = new() { { 540, 960 }, { 720, 1280 }, { 1280, 720 }, { 1920, 1080 } };
 
+    /// <summary>Every window size in each shipped language.</summary>
+    public static readonly TheoryData<int, int, string> WindowSizesAndLanguages = new()
+    {
+        { 540, 960, "ChineseSimplified" }, { 720, 1280, "ChineseSimplified" }, { 1280, 720, "ChineseSimplified" }, { 1920, 1080, "ChineseSimplified" },
+        { 540, 960, "English" }, { 720, 1280, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" },
+    };
+
     static readonly string[] Pages = { "AbilityPart", "SectPart", "MissionPart", "TreasurePart", "BelievePart", "PartnerPart", "PetPart" };
 
     /// <summary>A settled player in the game scene, the window's canvas set.</summary>
-    void Boot(int w, int h)
+    void Boot(int w, int h, string language = "ChineseSimplified")
     {
         Directory.CreateDirectory(_dir);
         _host = new HeadlessHost(_dir, startUtc: new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        OrvaneGame.Game.RequestedLanguage = Enum.Parse<OrvaneFramework.Runtime.Language>(language);
         PlayerPrefs.SetString("PlayerName", "青云子");
         PlayerPrefs.SetInt("IsTutorialDone", 1);
         PlayerPrefs.SetInt("IsFirstPra", 1);
@@ -91,10 +99,10 @@ public class SceneCheckTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(WindowSizes))]
-    public void Every_label_fits_its_box(int w, int h)
+    [MemberData(nameof(WindowSizesAndLanguages))]
+    public void Every_label_fits_its_box(int w, int h, string language)
     {
-        Boot(w, h);
+        Boot(w, h, language);
         var checks = SceneChecks.ForGameFont();
         var problems = EveryView(_host, within => checks.TextFitProblems(1, within));
         Assert.True(problems.Count == 0, string.Join("\n", problems));

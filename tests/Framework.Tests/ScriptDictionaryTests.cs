@@ -75,4 +75,36 @@ public sealed class ScriptDictionaryTests
             .ToList();
         Assert.True(missing.Count == 0, "Run tools/ScriptDictGen. Texts without an entry:\n" + string.Join("\n", missing));
     }
+    [Fact]
+    public void Every_script_string_in_the_sources_has_an_English_entry()
+    {
+        var scanner = new ScriptStringScanner();
+        scanner.ScanDirectory(Path.Combine(Root, "src"));
+        var file = ScriptDictionaryFile.Read(Path.Combine(Root, ScriptDictionaryFile.RelativePathOf(Language.English)), Language.English);
+
+        var missing = scanner.Literals
+            .Where(l => !file.TryGetValue(Utility.MD5.Encrypt(l.Text), out var v) || string.IsNullOrWhiteSpace(v)
+                || v.Any(c => c >= 0x3000 && c <= 0x9FFF))
+            .Select(l => $"{l.File}:{l.Line} \"{l.Text}\"")
+            .Distinct()
+            .ToList();
+        Assert.True(missing.Count == 0, "Run tools/ScriptDictGen and translate in English/ScriptDictionary.xml:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void A_translation_keeps_its_texts_follows_the_source_order_and_adds_new_texts_as_their_source()
+    {
+        var existing = new LocalizationXml(Language.English);
+        existing.Append(Utility.MD5.Encrypt("寿元"), "Lifespan");
+        existing.Append(Utility.MD5.Encrypt("已删除"), "Gone");
+        existing.Append(Utility.MD5.Encrypt("修为"), " cultivation");
+        var untranslated = new List<string>();
+
+        var xml = ScriptDictionaryFile.BuildTranslation(new[] { "修为", "新的文字", "寿元" }, Language.English, existing, untranslated);
+
+        Assert.Equal(new[] { Utility.MD5.Encrypt("修为"), Utility.MD5.Encrypt("新的文字"), Utility.MD5.Encrypt("寿元") }, xml.Keys);
+        Assert.Equal(new[] { " cultivation", "新的文字", "Lifespan" }, xml.Keys.Select(k => xml.KeyValue[k]));
+        Assert.Equal(new[] { "新的文字" }, untranslated);
+        Assert.Equal(Language.English, xml.DictionaryLanguage);
+    }
 }

@@ -79,6 +79,79 @@ public sealed class ContentTests : IDisposable
         Assert.False(RecordComparer<WordsLib>.Instance.Equals(line, other));
     }
 
+    [Fact]
+    public void ShippedTranslationsMatchTheChineseLibraries()
+    {
+        var validator = new ContentValidator(ShippedRoot);
+        Assert.Contains("English", validator.Languages());
+        var problems = validator.CompareLanguages();
+        Assert.True(problems.Count == 0, Describe(problems));
+    }
+
+    [Theory]
+    [InlineData("number changed", "NewMissionLibrary", 3, "MissionMoney")]
+    [InlineData("number text changed", "NewAbilityLibrary", 9, "AbiUpdateNeed")]
+    [InlineData("record dropped", "PetWords", -1, null)]
+    [InlineData("left in Chinese", "NewRandEventLibrary", 2, "RandEventContent")]
+    [InlineData("empty text", "NewSectPosLibrary", 1, "SectPosName")]
+    [InlineData("placeholder lost", "PetWalkEvent", 0, "PWEContent")]
+    [InlineData("library missing", "WordsLibrary", -1, null)]
+    [InlineData("script entry missing", "ScriptDictionary", 5, "08bee3fdd9a3aef575f7cf41d91abc80")]
+    [InlineData("script entry in Chinese", "ScriptDictionary", 0, "b2cdb3a3a5221342323fac384d4fa5d5")]
+    [InlineData("static entry missing", "StaticDictionary", 0, "Splash.Title")]
+    public void TranslationFaultsNameTheLibraryRecordAndField(string fault, string library, int index, string field)
+    {
+        foreach (var language in new[] { Language, "English" })
+        {
+            var folder = Path.Combine(m_Fixture, "Localization", language);
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(Path.Combine(ShippedRoot, "Localization", language)))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        var english = Path.Combine(m_Fixture, "Localization", "English");
+        BreakTranslation(fault, english);
+
+        var problems = new ContentValidator(m_Fixture).CompareLanguages();
+
+        Assert.True(problems.Any(p => p.Language == "English" && p.Library == library && p.Index == index && p.Field == field),
+            $"expected English/{library}[{index}].{field} among:\n{Describe(problems)}");
+    }
+
+    static void BreakTranslation(string fault, string folder)
+    {
+        string PathOf(string list) => Path.Combine(folder, list + ".json");
+        void Edit(string list, Action<JsonArray> change)
+        {
+            var root = JsonNode.Parse(File.ReadAllText(PathOf(list)))!.AsObject();
+            change(root.First().Value!.AsArray());
+            File.WriteAllText(PathOf(list), root.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+        }
+        void EditXml(string name, Func<string, string> change)
+        {
+            var file = Path.Combine(folder, name + ".xml");
+            File.WriteAllText(file, change(File.ReadAllText(file)));
+        }
+        switch (fault)
+        {
+            case "number changed": Edit("NewMissionLibrary", l => l[3]!["MissionMoney"] = 70); break;
+            case "number text changed": Edit("NewAbilityLibrary", l => l[9]!["AbiUpdateNeed"] = "1"); break;
+            case "record dropped": Edit("PetWords", l => l.RemoveAt(0)); break;
+            case "left in Chinese": Edit("NewRandEventLibrary", l => l[2]!["RandEventContent"] = "山下青石镇接连有孩童失踪"); break;
+            case "empty text": Edit("NewSectPosLibrary", l => l[1]!["SectPosName"] = " "); break;
+            case "placeholder lost": Edit("PetWalkEvent", l => l[0]!["PWEContent"] = "Your pet chased butterflies."); break;
+            case "library missing": File.Delete(PathOf("WordsLibrary")); break;
+            case "script entry missing":
+                EditXml("ScriptDictionary", t => System.Text.RegularExpressions.Regex.Replace(t, "\\s*<String Key=\"08bee3fdd9a3aef575f7cf41d91abc80\"[^>]*/>", ""));
+                break;
+            case "script entry in Chinese":
+                EditXml("ScriptDictionary", t => t.Replace("Value=\"Dispersing it costs \"", "Value=\"散功需要\""));
+                break;
+            case "static entry missing":
+                EditXml("StaticDictionary", t => System.Text.RegularExpressions.Regex.Replace(t, "\\s*<String Key=\"Splash.Title\"[^>]*/>", ""));
+                break;
+        }
+    }
+
     [Theory]
     [InlineData("missing file", "NewBodyLibrary", -1, null)]
     [InlineData("unparsable number", "NewAbilityLibrary", 4, "AbiUpdateNeed")]
