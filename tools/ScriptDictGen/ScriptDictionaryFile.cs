@@ -16,8 +16,8 @@ public static class ScriptDictionaryFile
 
     /// <summary>
     /// The dictionary of <paramref name="language"/> in the order of <paramref name="texts"/>: the translation already in
-    /// <paramref name="existing"/> for each text, else the source text itself (listed in <paramref name="untranslated"/>
-    /// for a translator; the content check rejects it). Entries of texts no longer in the code are dropped.
+    /// <paramref name="existing"/> for each text, else the source text itself; texts still standing as their source are listed
+    /// in <paramref name="untranslated"/> for a translator (the content check rejects them). Entries of texts no longer in the code are dropped.
     /// </summary>
     public static LocalizationXml BuildTranslation(IEnumerable<string> texts, Language language, LocalizationXml existing, List<string> untranslated)
     {
@@ -25,8 +25,8 @@ public static class ScriptDictionaryFile
         foreach (var text in texts)
         {
             var key = Utility.MD5.Encrypt(text);
-            if (existing != null && existing.TryGetValue(key, out var value)) xml.Append(key, value);
-            else if (xml.Append(key, text)) untranslated?.Add(text);
+            var value = existing != null && existing.TryGetValue(key, out var kept) ? kept : text;
+            if (xml.Append(key, value) && value == text) untranslated?.Add(text);
         }
         return xml;
     }

@@ -29,6 +29,7 @@ public static class SettingsLayout
         settings.AntiAliasCaption = Choice(box, "AntiAliasButton", GetScriptString("抗锯齿"), y += 66, settings.ToggleAntiAliasing);
         settings.VSyncCaption = Choice(box, "VSyncButton", GetScriptString("垂直同步"), y += 66, settings.ToggleVSync);
         settings.TipsCaption = Choice(box, "TipsButton", GetScriptString("消息不暂停"), y += 66, settings.ToggleTips);
+        settings.LanguageCaption = Choice(box, "LanguageButton", GetScriptString("语言"), y += 66, settings.NextLanguage);
 
         y += 78;
         Ui.Panel("SaveDivider", box, Ui.Gold, Ui.DividerSprite, raycast: false).At(30, y, BoxW - 60, 10);

@@ -7,6 +7,7 @@ public sealed class SettingsPanel : Behaviour
 {
     public Text MusicValue, SoundValue;
     public Text MuteCaption, NotationCaption, TextSizeCaption, FullScreenCaption, AntiAliasCaption, VSyncCaption, TipsCaption;
+    public Text LanguageCaption;
     public Text StatusText;
     public InputField ImportPath;
 
@@ -25,6 +26,23 @@ public sealed class SettingsPanel : Behaviour
         SetText(AntiAliasCaption, OnOff(GameSettings.AntiAliasing));
         SetText(VSyncCaption, OnOff(GameSettings.VSync));
         SetText(TipsCaption, OnOff(GameSettings.TipsKeepRunning));
+        SetText(LanguageCaption, LanguageName(Game.Localization?.Language ?? OrvaneFramework.Runtime.Language.ChineseSimplified));
+    }
+
+    public static string LanguageName(OrvaneFramework.Runtime.Language language) => language switch
+    {
+        OrvaneFramework.Runtime.Language.English => GetScriptString("英文"),
+        _ => GetScriptString("简体中文"),
+    };
+
+    /// <summary>The next supported language: stored, its texts loaded and the game scene built again in it.</summary>
+    public void NextLanguage()
+    {
+        var localization = Game.Localization;
+        if (localization == null || localization.SupportLanguages.Count == 0) return;
+        int i = localization.SupportLanguages.IndexOf(localization.Language);
+        Game.SwitchLanguage(localization.SupportLanguages[(i + 1) % localization.SupportLanguages.Count]);
+        Refresh();
     }
 
     public static string NotationName(NumberNotation n) => n switch
@@ -32,6 +50,7 @@ public sealed class SettingsPanel : Behaviour
         NumberNotation.ChineseUnits => GetScriptString("中文单位"),
         NumberNotation.FullDigits => GetScriptString("完整数字"),
         NumberNotation.Scientific => GetScriptString("科学计数"),
+        NumberNotation.English => GetScriptString("英文单位"),
         _ => GetScriptString("随语言"),
     };
 

@@ -6,7 +6,7 @@ public sealed class EnglishNumberTests : IDisposable
 {
     public EnglishNumberTests() => CultivationRig.Reset();
 
-    public void Dispose() => IncreaseSelf.NotationSetting = null;
+    public void Dispose() => NumberFormat.Chosen = NumberNotation.FollowLanguage;
 
     [Theory]
     [InlineData("7", "7")]
@@ -34,7 +34,7 @@ public sealed class EnglishNumberTests : IDisposable
     [InlineData(NumberNotation.ChineseUnits, "20000", false, "Each practice adds 20,000 cultivation")]
     public void The_notation_setting_picks_the_form_of_every_shown_number(NumberNotation notation, string value, bool doubled, string shown)
     {
-        IncreaseSelf.NotationSetting = notation;
+        NumberFormat.Chosen = notation;
         Assert.Equal(shown, IncreaseSelf.NumberText(BigInteger.Parse(value), doubled, "Each practice adds ", " cultivation"));
     }
 }

@@ -30,7 +30,7 @@ public sealed class LanguageTests
         Assert.Equal("Qi Refining", summary["realm"]);
         Assert.Equal("Rogue Cultivator", summary["sectName"]);
         var dump = SceneDump.ToJson();
-        foreach (var page in new[] { "Arts", "Sect", "Missions", "Treasures", "Faith", "Dao Partner", "Spirit Pet", "Ranking", "Cultivation Journal", "Mortal Realm" })
+        foreach (var page in new[] { "Arts", "Sect", "Missions", "Treasures", "Faith", "Partner", "Spirit Pet", "Ranking", "Cultivation Journal", "Mortal Realm" })
             Assert.Contains("\"" + page, dump);
         Assert.DoesNotContain("<NoKey>", dump);
         var left = s_Chinese.Matches(dump).Select(m => m.Value).Distinct().ToList();
@@ -69,6 +69,25 @@ public sealed class LanguageTests
         Assert.True(BigInteger.Parse((string)after["cultivation"]) >= BigInteger.Parse((string)before["cultivation"]));
         Assert.True((double)after["years"] >= (double)before["years"]);
         Assert.Equal("Qi Refining", s.Inc.NowStateNames[0]);
+    }
+
+    [Fact]
+    public void The_settings_language_row_switches_to_the_next_language_and_shows_it()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        var oldScene = s.Controller;
+        s.Click("SettingsButton");
+        Assert.Equal("简体中文", s.Find("LanguageButton").FindDeep("Text").GetComponent<Text>().Value);
+
+        s.Click("LanguageButton");
+        Assert.True(s.Host.RunUntil(() => s.Controller is { IsStartOver: true } ip && ip != oldScene, 10));
+
+        Assert.Equal(Language.English, Game.Localization.Language);
+        Assert.Equal("English", PlayerPrefs.GetString(Constant.Setting.Language));
+        GameStateSummary.CloseTips();
+        s.Click("SettingsButton");
+        Assert.Equal("English", s.Find("LanguageButton").FindDeep("Text").GetComponent<Text>().Value);
+        Assert.Equal("Qi Refining", s.Summary["realm"]);
     }
 
     [Fact]
