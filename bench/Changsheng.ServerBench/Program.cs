@@ -72,8 +72,11 @@ public static class Program
             foreach (var load in new[] { "pages", "uploads", "90/10 mix" })
                 foreach (int c in levels)
                 {
-                    var r = await Measure(http, tokens, load, c, seconds);
-                    Console.WriteLine($"| {store} | {load} | {c} | {r.Rate:N0} | {r.P50:F2} | {r.P99:F2} | {r.Errors} |");
+                    var (all, pages, uploads) = await Measure(http, tokens, load, c, seconds);
+                    Console.WriteLine($"| {store} | {load} | {c} | {all.Rate:N0} | {all.P50:F2} | {all.P99:F2} | {all.Errors} |");
+                    if (load != "90/10 mix") continue;
+                    Console.WriteLine($"| {store} | - its page reads | {c} | {pages.Rate:N0} | {pages.P50:F2} | {pages.P99:F2} | {pages.Errors} |");
+                    Console.WriteLine($"| {store} | - its uploads | {c} | {uploads.Rate:N0} | {uploads.P50:F2} | {uploads.P99:F2} | {uploads.Errors} |");
                 }
         }
         finally
@@ -120,25 +123,52 @@ public static class Program
 
     readonly record struct Result(double Rate, double P50, double P99, int Errors);
 
-    static async Task<Result> Measure(HttpClient http, string[] tokens, string load, int concurrency, double seconds)
+    static async Task<(Result All, Result Pages, Result Uploads)> Measure(HttpClient http, string[] tokens, string load, int concurrency, double seconds)
     {
         // A short warm-up at the same load, then the measured run.
         await Run(http, tokens, load, concurrency, Math.Min(1, seconds / 5));
         return await Run(http, tokens, load, concurrency, seconds);
     }
 
-    static async Task<Result> Run(HttpClient http, string[] tokens, string load, int concurrency, double seconds)
+    /// <summary>Latencies in microseconds, one bucket each up to 100 ms, shared by every worker; no allocation per request.</summary>
+    sealed class Histogram
+    {
+        const int Buckets = 100_001;
+        readonly long[] _counts = new long[Buckets];
+        long _total;
+
+        public void Add(long ticks)
+        {
+            long micros = ticks * 1_000_000 / Stopwatch.Frequency;
+            Interlocked.Increment(ref _counts[Math.Min(micros, Buckets - 1)]);
+            Interlocked.Increment(ref _total);
+        }
+
+        public long Total => Interlocked.Read(ref _total);
+
+        public double Percentile(double q)
+        {
+            long rank = (long)Math.Ceiling(q * Total), seen = 0;
+            for (int i = 0; i < Buckets; i++)
+                if ((seen += _counts[i]) >= rank && rank > 0) return i / 1000.0;
+            return 0;
+        }
+    }
+
+    /// <summary>The whole load, then its page reads and its uploads on their own.</summary>
+    static async Task<(Result All, Result Pages, Result Uploads)> Run(HttpClient http, string[] tokens, string load, int concurrency, double seconds)
     {
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
-        var latencies = new List<double>[concurrency];
-        int errors = 0;
+        var latencies = new Histogram();
+        var pageLatencies = new Histogram();
+        var uploadLatencies = new Histogram();
+        int errors = 0, pageErrors = 0, uploadErrors = 0;
         var pauses = GC.GetTotalPauseDuration();
         int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, concurrency).Select(w => Task.Run(async () =>
         {
             var random = new Random(w * 7919 + 1);
-            var mine = latencies[w] = new List<double>(1 << 16);
             int round = 1;
             while (Stopwatch.GetTimestamp() < end)
             {
@@ -152,17 +182,22 @@ public static class Program
                 }
                 else response = await http.PostAsync("/getRankInfo", Form(("rankType", s_Boards[random.Next(s_Boards.Length)])));
                 await response.Content.ReadAsByteArrayAsync();
-                if (!response.IsSuccessStatusCode) Interlocked.Increment(ref errors);
+                long took = Stopwatch.GetTimestamp() - start;
+                if (!response.IsSuccessStatusCode)
+                {
+                    Interlocked.Increment(ref errors);
+                    Interlocked.Increment(ref upload ? ref uploadErrors : ref pageErrors);
+                }
                 response.Dispose();
-                mine.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
+                latencies.Add(took);
+                (upload ? uploadLatencies : pageLatencies).Add(took);
             }
         })));
         double elapsed = watch.Elapsed.TotalSeconds;
         if (Environment.GetEnvironmentVariable("BENCH_GC") == "1")
             Console.Error.WriteLine($"  gc: gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}, paused {(GC.GetTotalPauseDuration() - pauses).TotalMilliseconds:F0} ms");
-        var all = latencies.SelectMany(l => l).OrderBy(x => x).ToArray();
-        double At(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(q * all.Length))];
-        return new Result(all.Length / elapsed, At(0.50), At(0.99), errors);
+        Result Of(Histogram h, int e) => new(h.Total / elapsed, h.Percentile(0.50), h.Percentile(0.99), e);
+        return (Of(latencies, errors), Of(pageLatencies, pageErrors), Of(uploadLatencies, uploadErrors));
     }
 
     /// <summary>A throwaway redis-server on a free loopback port, without persistence.</summary>

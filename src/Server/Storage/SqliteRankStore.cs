@@ -95,7 +95,8 @@ public sealed class SqliteRankStore : IRankStore
             Connection.Open();
             using (var pragma = Connection.CreateCommand())
             {
-                pragma.CommandText = "PRAGMA synchronous = NORMAL;";
+                // Durable at every checkpoint and against a crash of this process; the boards fit in the cache.
+                pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 4000;";
                 pragma.ExecuteNonQuery();
             }
             Insert = Command(InsertSql, "$id", "$name", "$practice", "$believe", "$sacrifice", "$partner", "$lived", "$created", "$token");
