@@ -162,6 +162,13 @@ public static class LeaderboardServer
             if (refused == null && string.IsNullOrEmpty(token)) refused = limits.AcquireNewId(RequestLimits.AddressOf(request.HttpContext));
             if (refused != null) return refused;
             var result = await store.UploadAsync(scores, token, request.HttpContext.RequestAborted);
+            if (result.Outcome == UploadOutcome.NotFound)
+            {
+                // A token for a record the boards no longer hold (they were reset): a first upload again.
+                refused = limits.AcquireNewId(RequestLimits.AddressOf(request.HttpContext));
+                if (refused != null) return refused;
+                result = await store.UploadAsync(scores, null, request.HttpContext.RequestAborted);
+            }
             if (result.Outcome == UploadOutcome.Forbidden) return NotYours();
             pages.Invalidate(scores);
             // The first upload of an id answers with the record's token instead of "ok".

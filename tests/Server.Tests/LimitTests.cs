@@ -31,6 +31,8 @@ public class LimitTests
             tokens.Add(await created.Content.ReadAsStringAsync());
         }
         AssertTooMany(await server.PostForm("/uploadData", ("uploadData", Record("ANDROID-new3"))));
+        // A made-up token does not get round it.
+        AssertTooMany(await server.PostForm("/uploadData", ("uploadData", Record("ANDROID-new4")), ("token", RankTokens.New())));
         // Owners updating their records are not new ids.
         for (int i = 0; i < 3; i++)
             Assert.Equal(HttpStatusCode.OK, (await server.PostForm("/uploadData", ("uploadData", Record("ANDROID-new" + i, 5)), ("token", tokens[i]))).StatusCode);

@@ -86,6 +86,19 @@ public class OwnershipTests : IClassFixture<RedisProcess>
         Assert.Equal(new[] { "胜者" }, (await Page(server)).Name);
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task A_token_kept_from_boards_that_were_reset_gets_a_fresh_record(string kind)
+    {
+        await using var server = await Start(kind);
+        var stale = RankTokens.New();
+        var (status, token) = await Upload(server, "ANDROID-back1", "归来", 5, stale);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.True(RankTokens.IsTokenShaped(token) && token != stale, token);
+        Assert.Equal(HttpStatusCode.Forbidden, (await Upload(server, "ANDROID-back1", "归来", 6, stale)).Item1);
+        Assert.Equal((HttpStatusCode.OK, "ok"), await Upload(server, "ANDROID-back1", "归来", 7, token));
+    }
+
     [Fact]
     public async Task Tokens_never_reach_the_log()
     {

@@ -89,6 +89,20 @@ public class StoreTests : IClassFixture<RedisProcess>
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task A_token_for_an_id_without_a_record_creates_nothing(string kind)
+    {
+        var db = TempDb();
+        using (var store = Open(kind, db))
+        {
+            Assert.Equal(UploadOutcome.NotFound, (await store.UploadAsync(P("GONE", "名", 1, 1), RankTokens.New())).Outcome);
+            Assert.Null(await store.FindAsync("GONE"));
+            Assert.Empty(await store.TopAsync(RankCategory.Practice, 10));
+        }
+        DeleteDb(db);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task Racing_first_uploads_of_one_id_make_one_record_and_one_token(string kind)
     {
         var db = TempDb();

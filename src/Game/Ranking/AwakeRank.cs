@@ -112,10 +112,13 @@ public class AwakeRank : Behaviour
         });
     }
 
-    /// <summary>Keeps the token a first upload answered with, for the record that was sent (a new life has its own).</summary>
+    /// <summary>
+    /// Keeps the token an upload answered with, for the record that was sent (a new life has its own). The server
+    /// answers with one only when it created the record, which also happens after its boards were reset.
+    /// </summary>
     void KeepToken(MyRankData rank, string sentId, ServerRequest upload)
     {
-        if (upload == null || !upload.IsSuccess || !string.IsNullOrEmpty(rank.Token) || rank.Id != sentId) return;
+        if (upload == null || !upload.IsSuccess || rank.Id != sentId) return;
         var text = upload.Text?.Trim();
         if (!RankUpload.IsToken(text)) return;
         rank.Token = text;

@@ -7,6 +7,8 @@ public enum UploadOutcome
     Updated,
     /// <summary>The record exists and the token was missing or wrong; nothing changed.</summary>
     Forbidden,
+    /// <summary>A token was given for an id without a record (the boards were reset); nothing changed.</summary>
+    NotFound,
 }
 
 public readonly record struct UploadResult(UploadOutcome Outcome, string Token = null);
@@ -26,8 +28,8 @@ public enum RenameOutcome
 public interface IRankStore : IDisposable
 {
     /// <summary>
-    /// Creates the record of <paramref name="scores"/>.Id (one of two racing first uploads wins) or, with its token,
-    /// replaces it on every board at once.
+    /// Without a token, creates the record of <paramref name="scores"/>.Id (one of two racing first uploads wins);
+    /// with its token, replaces it on every board at once.
     /// </summary>
     Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default);
 

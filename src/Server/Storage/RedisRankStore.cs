@@ -126,34 +126,36 @@ public sealed class RedisRankStore : IRankStore
     public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Guard(async db =>
     {
         var key = PlayerKey(scores.Id);
-        var owner = await db.HashGetAsync(key, s_OwnerFields);
-        if (owner[0].IsNull)
+        if (!string.IsNullOrEmpty(token))
         {
-            if (!string.IsNullOrEmpty(token)) return new UploadResult(UploadOutcome.Forbidden);
-            // One script: the first of racing first uploads sets the token, every other one finds it taken.
-            var fresh = RankTokens.New();
-            var keys = new RedisKey[3 + RankCategories.All.Length];
-            keys[0] = key;
-            keys[1] = NamesKey;
-            keys[2] = ArrivalKey;
-            var args = new RedisValue[3 + RankCategories.All.Length];
-            args[0] = RankTokens.Hash(fresh);
-            args[1] = scores.Id;
-            args[2] = scores.Name;
-            for (int i = 0; i < RankCategories.All.Length; i++)
-            {
-                keys[3 + i] = BoardKey(RankCategories.All[i]);
-                args[3 + i] = scores.Score(RankCategories.All[i]);
-            }
-            var created = await db.ScriptEvaluateAsync(CreateScript, keys, args);
-            if (created.IsNull) return new UploadResult(UploadOutcome.Forbidden);
-            return new UploadResult(UploadOutcome.Created, fresh);
+            var owner = await db.HashGetAsync(key, s_OwnerFields);
+            if (owner[0].IsNull)
+                return new UploadResult(await db.KeyExistsAsync(key) ? UploadOutcome.Forbidden : UploadOutcome.NotFound);
+            if (!RankTokens.Matches((byte[])owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
+            var update = db.CreateTransaction();
+            WriteRecord(update, scores, owner[1].ToString());
+            await update.ExecuteAsync();
+            return new UploadResult(UploadOutcome.Updated);
         }
-        if (!RankTokens.Matches((byte[])owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
-        var update = db.CreateTransaction();
-        WriteRecord(update, scores, owner[1].ToString());
-        await update.ExecuteAsync();
-        return new UploadResult(UploadOutcome.Updated);
+
+        // One script: the first of racing first uploads sets the token, every other one finds it taken.
+        var fresh = RankTokens.New();
+        var keys = new RedisKey[3 + RankCategories.All.Length];
+        keys[0] = key;
+        keys[1] = NamesKey;
+        keys[2] = ArrivalKey;
+        var args = new RedisValue[3 + RankCategories.All.Length];
+        args[0] = RankTokens.Hash(fresh);
+        args[1] = scores.Id;
+        args[2] = scores.Name;
+        for (int i = 0; i < RankCategories.All.Length; i++)
+        {
+            keys[3 + i] = BoardKey(RankCategories.All[i]);
+            args[3 + i] = scores.Score(RankCategories.All[i]);
+        }
+        var created = await db.ScriptEvaluateAsync(CreateScript, keys, args);
+        if (created.IsNull) return new UploadResult(UploadOutcome.Forbidden);
+        return new UploadResult(UploadOutcome.Created, fresh);
     });
 
     public Task<IReadOnlyList<RankEntry>> TopAsync(RankCategory category, int count, CancellationToken ct = default) => Guard(async db =>

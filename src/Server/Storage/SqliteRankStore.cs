@@ -238,26 +238,26 @@ public sealed class SqliteRankStore : IRankStore
 
     public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Enqueue(writer =>
     {
+        if (!string.IsNullOrEmpty(token))
+        {
+            var stored = StoredToken(writer, scores.Id, out var exists);
+            if (!exists) return new UploadResult(UploadOutcome.NotFound);
+            if (!RankTokens.Matches(stored, token)) return new UploadResult(UploadOutcome.Forbidden);
+            SetScores(writer.Update, scores);
+            writer.Update.ExecuteNonQuery();
+            return new UploadResult(UploadOutcome.Updated);
+        }
+
         var fresh = RankTokens.New();
         SetScores(writer.Insert, scores);
         writer.Insert.Parameters["$created"].Value = NextCreated();
         writer.Insert.Parameters["$token"].Value = RankTokens.Hash(fresh);
         if (writer.Insert.ExecuteNonQuery() == 1) return new UploadResult(UploadOutcome.Created, fresh);
-
-        var stored = StoredToken(writer, scores.Id, out _);
-        if (stored == null)
-        {
-            if (!string.IsNullOrEmpty(token)) return new UploadResult(UploadOutcome.Forbidden);
-            SetScores(writer.Claim, scores);
-            writer.Claim.Parameters["$token"].Value = RankTokens.Hash(fresh);
-            return writer.Claim.ExecuteNonQuery() == 1
-                ? new UploadResult(UploadOutcome.Created, fresh)
-                : new UploadResult(UploadOutcome.Forbidden);
-        }
-        if (!RankTokens.Matches(stored, token)) return new UploadResult(UploadOutcome.Forbidden);
-        SetScores(writer.Update, scores);
-        writer.Update.ExecuteNonQuery();
-        return new UploadResult(UploadOutcome.Updated);
+        SetScores(writer.Claim, scores);
+        writer.Claim.Parameters["$token"].Value = RankTokens.Hash(fresh);
+        return writer.Claim.ExecuteNonQuery() == 1
+            ? new UploadResult(UploadOutcome.Created, fresh)
+            : new UploadResult(UploadOutcome.Forbidden);
     });
 
     public Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default) => Enqueue(writer =>

@@ -15,7 +15,7 @@ sealed class BoardStub : HttpMessageHandler
     public readonly ConcurrentDictionary<string, TaskCompletionSource> Gates = new();
     /// <summary>Every upload's form fields, decoded, in arrival order.</summary>
     public readonly ConcurrentQueue<Dictionary<string, string>> Uploads = new();
-    /// <summary>Tokens handed out by id: a first upload without a token gets one, as the real server answers.</summary>
+    /// <summary>Tokens handed out by id: the first upload of an id the stub has not seen gets one, as the real server answers.</summary>
     public readonly ConcurrentDictionary<string, string> Tokens = new();
     /// <summary>Keys whose request fails as an unreachable server does.</summary>
     public readonly ConcurrentDictionary<string, bool> Unreachable = new();
@@ -49,7 +49,7 @@ sealed class BoardStub : HttpMessageHandler
                 .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p.Length > 1 ? p[1] : ""));
             Uploads.Enqueue(fields);
             var id = System.Text.Json.JsonDocument.Parse(fields["uploadData"]).RootElement.GetProperty("Id").GetString();
-            if (!fields.ContainsKey("token") && Tokens.TryAdd(id, "tok_" + Guid.NewGuid().ToString("N"))) body = Tokens[id];
+            if (Tokens.TryAdd(id, "tok_" + Guid.NewGuid().ToString("N"))) body = Tokens[id];
         }
         return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
     }

@@ -59,6 +59,19 @@ public sealed class RankTokenTests : IDisposable
     }
 
     [Fact]
+    public void A_new_token_from_a_server_whose_boards_were_reset_replaces_the_old_one()
+    {
+        PlayerRecord.Instance.MyRankData.Token = "tok_from_before_the_reset_000";
+        OpenBoard();
+        Assert.Equal("tok_from_before_the_reset_000", _stub.Uploads.Single()["token"]);
+        var id = PlayerRecord.Instance.MyRankData.Id;
+        Assert.Equal(_stub.Tokens[id], PlayerRecord.Instance.MyRankData.Token);
+        // An "ok" keeps the token as it is.
+        OpenBoard();
+        Assert.Equal(_stub.Tokens[id], PlayerRecord.Instance.MyRankData.Token);
+    }
+
+    [Fact]
     public void A_name_change_carries_the_token()
     {
         OpenBoard();
