@@ -26,8 +26,35 @@ public static class ComfortsWiring
         var stats = StatsLayout.Build(total, ip);
         statsButton.OnClick.AddListener(() => stats.SetActive(true));
 
+        WireDoubleReward(total, ip);
         KeyboardLayout.Build(canvas, total, ip);
         canvas.AddComponent<BackupClock>();
         canvas.AddComponent<StatsWatcher>();
+    }
+
+    /// <summary>The double reward of the offline result asks first when a second span would end the life.</summary>
+    static void WireDoubleReward(GameObject total, InitProperty ip)
+    {
+        var leave = total.Find("GetLeaveTip");
+        var button = leave?.Find("Box/DoubleButton")?.GetComponent<Button>();
+        if (button == null) return;
+        var confirm = Ui.Modal("DoubleRewardConfirm", total, 360, out var box, GameText.GetScriptString("双倍收益"));
+        var text = Ui.Label("Text", box, GameText.GetScriptString("再得一次岁月，寿元将会耗尽，此生修行就此终结。\n道友当真要领取吗？"), Ui.Body, TextAnchor.MiddleCenter);
+        text.GameObject.At(30, 80, 560, 160);
+        void Take()
+        {
+            ip.DoubleLeaveReward();
+            leave.SetActive(false);
+            confirm.SetActive(false);
+        }
+        Ui.Button("YesButton", box, GameText.GetScriptString("领取"), Take, Ui.Body, Ui.Seal).GameObject.At(90, 270, 200, 58);
+        Ui.Button("NoButton", box, GameText.GetScriptString("作罢"), () => confirm.SetActive(false), Ui.Body, Ui.Ink).GameObject.At(330, 270, 200, 58);
+        ip.ComfortPanels.Add(confirm);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() =>
+        {
+            if (ip.DoubleRewardEndsLife()) confirm.SetActive(true);
+            else Take();
+        });
     }
 }

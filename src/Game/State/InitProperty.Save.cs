@@ -373,7 +373,7 @@ public partial class InitProperty
         float moneyGain = y * (inc?.MoneySpeed ?? 0);
         float renownGain = y * (inc?.RenownSpeed ?? 0);
         float standGain = y * (inc?.StandPointSpeed ?? 0);
-        var sb = new System.Text.StringBuilder();
+        var sb = new System.Text.StringBuilder(AwayLine(leaveTime)).Append('\n');
         sb.Append(y * e > 0 ? GetScriptString("寿元变化：+") : GetScriptString("寿元变化：")).Append((int)(y * e));
         sb.Append('\n').Append(y > 0 ? GetScriptString("道行变化：+") : GetScriptString("道行变化：")).Append((int)y);
         sb.Append('\n').Append(moneyGain > 0 ? GetScriptString("财富变化：+") : GetScriptString("财富变化：")).Append((int)moneyGain);
@@ -381,6 +381,7 @@ public partial class InitProperty
         sb.Append('\n').Append(standGain > 0 ? GetScriptString("立场变化：+") : GetScriptString("立场变化：")).Append((int)standGain);
         if (g.IsZero) sb.Append('\n').Append(GetScriptString("修为变化：0"));
         else sb.Append('\n').Append(g.Sign < 0 ? GetScriptString("修为变化：") : GetScriptString("修为变化：+")).Append(TextForm.Group(g));
+        sb.Append('\n').Append(DoubleRewardLine(leaveTime));
         GetLeaveText.Value = sb.ToString();
     }
 

@@ -50,7 +50,7 @@ public class StartKindTests
         // 100 real seconds before launch (plus the two-second splash): about 51 years, half of them effective.
         using var s = new GameSession(() => Seed("continued"));
         Assert.InRange((double)s.Summary["years"], 25.4, 25.8);
-        Assert.StartsWith("寿元变化：-25\n道行变化：+25", s.Controller.GetLeaveText.Value);
+        Assert.StartsWith("离开了1分\n寿元变化：-25\n道行变化：+25", s.Controller.GetLeaveText.Value);
     }
 
     [Fact]

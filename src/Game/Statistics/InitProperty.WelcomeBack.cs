@@ -1,0 +1,52 @@
+using Changsheng.Engine;
+
+namespace OrvaneGame;
+
+/// <summary>What a span away gives and takes, as the offline result applies it.</summary>
+public readonly record struct LeaveOutcome(float Years, float Lifespan, float Money, float Renown, float StandPoint, BigInteger Cultivation, bool EndsLife);
+
+public partial class InitProperty
+{
+    /// <summary>"离开了3小时12分": the real time away behind <paramref name="leaveYears"/> (two seconds a year).</summary>
+    public static string AwayLine(float leaveYears) => GetScriptString("离开了") + StatsPanel.Duration(leaveYears * 2.0);
+
+    /// <summary>
+    /// What one more application of <paramref name="leaveYears"/> would do now, worked out as the result applies it:
+    /// the span capped, half of it counted without the 16th divine treasure, the lifespan rate with its treasure,
+    /// sect and shared-life terms, and the grace of a hundred years after a long span.
+    /// </summary>
+    public LeaveOutcome PredictLeave(float leaveYears)
+    {
+        float cap = JudgeHasSupTre(15) ? 14400 : 7200;
+        float t = Math.Min(leaveYears, cap);
+        float y = JudgeHasSupTre(16) ? t : t * 0.5f;
+        var inc = Inc;
+        var life = Life;
+        var record = PlayerRecord.Instance;
+        float e = life?.LifeChangeSpeed ?? -1;
+        if (JudgeHasSupTre(4)) e += 5;
+        if (TreasureCount >= 6) e -= 30;
+        if (record.HasShareLife) e += record.ShareDebuff;
+        var g = inc == null ? BigInteger.Zero : new BigInteger((long)y) * inc.IncreaseSpeed;
+        bool ends = life != null && life.LifeTime + y * e <= 0 && y <= 90;
+        return new LeaveOutcome(y, y * e, y * (inc?.MoneySpeed ?? 0), y * (inc?.RenownSpeed ?? 0), y * (inc?.StandPointSpeed ?? 0), g, ends);
+    }
+
+    /// <summary>The line under the result that says what the double reward would give and take.</summary>
+    public string DoubleRewardLine(float leaveYears)
+    {
+        var o = PredictLeave(leaveYears);
+        var parts = new List<string> { Signed(GetScriptString("寿元"), o.Lifespan), Signed(GetScriptString("道行"), o.Years) };
+        if ((int)o.Money != 0) parts.Add(Signed(GetScriptString("财富"), o.Money));
+        if ((int)o.Renown != 0) parts.Add(Signed(GetScriptString("名望"), o.Renown));
+        if ((int)o.StandPoint != 0) parts.Add(Signed(GetScriptString("立场"), o.StandPoint));
+        if (!o.Cultivation.IsZero) parts.Add(GetScriptString("修为") + (o.Cultivation.Sign > 0 ? "+" : "-") + TextForm.Group(BigInteger.Abs(o.Cultivation)));
+        var line = GetScriptString("双倍收益将再得：") + string.Join(" ", parts);
+        return o.EndsLife ? line + "\n" + GetScriptString("寿元将会耗尽！") : line;
+
+        static string Signed(string name, float value) => name + (value > 0 ? "+" : "") + (int)value;
+    }
+
+    /// <summary>Whether taking the double reward now would end the life.</summary>
+    public bool DoubleRewardEndsLife() => PredictLeave(difTime).EndsLife;
+}
