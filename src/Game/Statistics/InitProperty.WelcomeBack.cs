@@ -36,15 +36,17 @@ public partial class InitProperty
     public string DoubleRewardLine(float leaveYears)
     {
         var o = PredictLeave(leaveYears);
-        var parts = new List<string> { Signed(GetScriptString("寿元"), o.Lifespan), Signed(GetScriptString("道行"), o.Years) };
-        if ((int)o.Money != 0) parts.Add(Signed(GetScriptString("财富"), o.Money));
-        if ((int)o.Renown != 0) parts.Add(Signed(GetScriptString("名望"), o.Renown));
-        if ((int)o.StandPoint != 0) parts.Add(Signed(GetScriptString("立场"), o.StandPoint));
-        if (!o.Cultivation.IsZero) parts.Add(GetScriptString("修为") + (o.Cultivation.Sign > 0 ? "+" : "-") + TextForm.Group(BigInteger.Abs(o.Cultivation)));
+        var parts = new List<string> { Signed(GetScriptString("寿元{0}"), o.Lifespan), Signed(GetScriptString("道行{0}"), o.Years) };
+        if ((int)o.Money != 0) parts.Add(Signed(GetScriptString("财富{0}"), o.Money));
+        if ((int)o.Renown != 0) parts.Add(Signed(GetScriptString("名望{0}"), o.Renown));
+        if ((int)o.StandPoint != 0) parts.Add(Signed(GetScriptString("立场{0}"), o.StandPoint));
+        if (!o.Cultivation.IsZero)
+            parts.Add(GetScriptString("修为{0}").Replace("{0}", (o.Cultivation.Sign > 0 ? "+" : "-") + TextForm.Group(BigInteger.Abs(o.Cultivation)), StringComparison.Ordinal));
         var line = GetScriptString("双倍收益将再得：") + string.Join(" ", parts);
         return o.EndsLife ? line + "\n" + GetScriptString("寿元将会耗尽！") : line;
 
-        static string Signed(string name, float value) => name + (value > 0 ? "+" : "") + (int)value;
+        static string Signed(string format, float value) =>
+            format.Replace("{0}", (value > 0 ? "+" : "") + ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>Whether taking the double reward now would end the life.</summary>
