@@ -59,7 +59,7 @@ public sealed partial class Autoplayer
     static double Cultivation => Sight.NumberOf("PracticeLayer/CultivationNum");
     static double Lifespan => Sight.NumberOf("BloodBack/LifeTime");
     static double Money => Sight.NumberOf("Header/MoneyText");
-    static bool InSect => Sight.Shown("SectNameRow/LeaveSectButton") != null || (Sight.TextOf("SectNameRow/SectName") is var s && s.Length > 0 && s != "散修");
+    static bool InSect => Sight.Shown("SectNameRow/LeaveSectButton") != null || (Sight.TextOf("SectNameRow/SectName") is var s && s.Length > 0 && s != GameText.GetScriptString("散修"));
 
     static List<GameObject> Rows(string content)
     {

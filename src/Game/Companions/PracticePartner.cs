@@ -311,8 +311,8 @@ public sealed class PracticePartner : Behaviour
         if (m_Candidates.Count == 0) return;
         BigInteger need = learner?.LearnNeed ?? BigInteger.Zero;
         int money = learner?.LearnNeedMoney ?? 0;
-        string text = GetScriptString("习得双修功法需要消耗") + TextForm.Group(need) + GetScriptString("修为")
-            + TextForm.Group(money) + GetScriptString("财富 ") + GetScriptString("确定要修炼嘛");
+        string text = GetScriptString("习得双修功法需要消耗") + TextForm.Group(need) + GetScriptString("修为") + " "
+            + TextForm.Group(money) + GetScriptString("财富") + " " + GetScriptString("确定要修炼嘛");
         GameText.SetLabel(LearnPAbiTip.FindDeep("LearnPAbi")?.FindDeep("LearnPAbiText"), text);
         LearnPAbiTip.SetActive(true);
     }

@@ -130,15 +130,15 @@ public partial class IncreaseSelf
         }
 
         if (!m_BaseLabel.IsCurrent(IncreaseSpeed))
-            WriteBreakdown(m_BaseLabel, IncreaseSpeed, GetScriptString("基础成长："), "/年×2", GetScriptString("基础成长：0/年"));
+            WriteBreakdown(m_BaseLabel, IncreaseSpeed, GetScriptString("基础成长："), GetScriptString("/年") + "×2", GetScriptString("基础成长：0/年"));
         if (!m_PartnerLabel.IsCurrent(partner))
-            WriteBreakdown(m_PartnerLabel, partner, GetScriptString("道侣加成："), "/年×2", GetScriptString("道侣加成：0/年"));
+            WriteBreakdown(m_PartnerLabel, partner, GetScriptString("道侣加成："), GetScriptString("/年") + "×2", GetScriptString("道侣加成：0/年"));
         if (!m_TreLabel.IsCurrent(treasure))
-            WriteBreakdown(m_TreLabel, treasure, GetScriptString("法宝加成："), "/年", GetScriptString("法宝加成：0/年"));
+            WriteBreakdown(m_TreLabel, treasure, GetScriptString("法宝加成："), GetScriptString("/年"), GetScriptString("法宝加成：0/年"));
         if (!m_BelieveLabel.IsCurrent(believe))
-            WriteBreakdown(m_BelieveLabel, believe, GetScriptString("信仰贡献加成："), "/年", GetScriptString("信仰贡献加成：0/年"));
+            WriteBreakdown(m_BelieveLabel, believe, GetScriptString("信仰贡献加成："), GetScriptString("/年"), GetScriptString("信仰贡献加成：0/年"));
         if (!m_PetLabel.IsCurrent(petBonus))
-            WriteBreakdown(m_PetLabel, petBonus, GetScriptString("灵宠加成："), "/年×2", GetScriptString("灵宠加成：0/年"));
+            WriteBreakdown(m_PetLabel, petBonus, GetScriptString("灵宠加成："), GetScriptString("/年") + "×2", GetScriptString("灵宠加成：0/年"));
 
         BigInteger growth = 2 * IncreaseSpeed + 2 * partner + treasure + believe + 2 * petBonus;
         CultivationNumber += growth;

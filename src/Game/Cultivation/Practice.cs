@@ -41,7 +41,7 @@ public sealed class Practice : Behaviour
         var inc = CultivationNumber?.GetComponent<IncreaseSelf>();
         if (inc == null) return;
         inc.CultivationNumber += CurrentClickIncrease;
-        string caption = "【" + GameText.GetScriptString("修为") + "】";
+        string caption = GameText.GetScriptString("【修为】");
         if (inc.CultivationNumber.Sign > 0)
             GameText.SetLabel(CultivationNumber, caption + TextForm.Group(inc.CultivationNumber));
         else

@@ -110,7 +110,7 @@ public sealed class SectPosition : Behaviour
     /// <summary>The realm label shows the holder's realm.</summary>
     public void ShowRealm() => GameText.SetLabel(Label("SectProCulText"), RealmName(StateNum));
 
-    public void HideRealm() => GameText.SetLabel(Label("SectProCulText"), "？？？");
+    public void HideRealm() => GameText.SetLabel(Label("SectProCulText"), GetScriptString("？？？"));
 
     public void ShowPlayerRealm()
     {
@@ -118,8 +118,8 @@ public sealed class SectPosition : Behaviour
         if (inc != null) GameText.SetLabel(Label("SectProCulText"), RealmName(inc.StateLevel));
     }
 
-    /// <summary>The realm name at <paramref name="index"/>; "？？？" for a realm beyond the list.</summary>
-    public string RealmName(int index) => index >= 0 && index < NowStateNames.Count ? NowStateNames[index] : "？？？";
+    /// <summary>The realm name at <paramref name="index"/>; GetScriptString("？？？") for a realm beyond the list.</summary>
+    public string RealmName(int index) => index >= 0 && index < NowStateNames.Count ? NowStateNames[index] : GetScriptString("？？？");
 
     public string RealmLabel => GameText.TextOf(Label("SectProCulText"));
 

@@ -120,7 +120,7 @@ public class HeadlessCompanionTests
         s.Host.Click("PartnerPartButton");
         s.Host.Click("LearnPAbiButton");
         Assert.True(s.Controller.LearnPAbiTip.ActiveSelf);
-        Assert.Equal("习得双修功法需要消耗1,000修为50财富 确定要修炼嘛",
+        Assert.Equal("习得双修功法需要消耗1,000修为 50财富 确定要修炼嘛",
             CompanionSession.Label(s.Controller.LearnPAbiTip.FindDeep("LearnPAbi").FindDeep("LearnPAbiText")));
         s.Host.Click("LearnPAbiTip/Box/YesButton");
         Assert.True(s.Controller.isProcessRateAniPlay);
