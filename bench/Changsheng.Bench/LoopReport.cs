@@ -29,8 +29,9 @@ public static class LoopReport
         int frames = (int)Math.Round(seconds / host.FrameSeconds);
         var plain = new List<double>(frames);
         var saving = new List<double>();
+        var autosaves = new List<double>();
         long plainBytes = 0;
-        int paused = 0, gcFrames = 0;
+        int paused = 0, gcFrames = 0, gc1Frames = 0, gcSaving = 0;
         double ms = 1000.0 / Stopwatch.Frequency;
         GC.Collect();
         var total = Stopwatch.StartNew();
@@ -44,14 +45,21 @@ public static class LoopReport
             }
             int prefSaves = PlayerPrefs.SaveCount;
             float saveTimer = ip.SaveTimer;
-            int collections = GC.CollectionCount(0);
+            int collections = GC.CollectionCount(0), collections1 = GC.CollectionCount(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             long t1 = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            bool saved = PlayerPrefs.SaveCount != prefSaves || ip.SaveTimer < saveTimer;
-            if (GC.CollectionCount(0) != collections) gcFrames++;
+            bool autosaved = ip.SaveTimer < saveTimer;
+            bool saved = PlayerPrefs.SaveCount != prefSaves || autosaved;
+            if (GC.CollectionCount(0) != collections)
+            {
+                gcFrames++;
+                if (saved) gcSaving++;
+            }
+            if (GC.CollectionCount(1) != collections1) gc1Frames++;
+            if (autosaved) autosaves.Add((t1 - t0) * ms);
             if (saved) saving.Add((t1 - t0) * ms);
             else
             {
@@ -71,7 +79,13 @@ public static class LoopReport
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, 99th percentile {saving[(int)(saving.Count * 0.99)]:F2} ms, worst {saving[^1]:F2} ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run"));
         }
-        Console.WriteLine($"{size,-5} gc     {gcFrames} frames held a collection");
+        if (autosaves.Count > 0)
+        {
+            autosaves.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{size,-5} record {autosaves.Count} autosave frames, median {autosaves[autosaves.Count / 2]:F2} ms, worst {autosaves[^1]:F2} ms"));
+        }
+        Console.WriteLine($"{size,-5} gc     {gcFrames} frames held a collection ({gcSaving} of them saving), {gc1Frames} of generation 1 or 2");
         if (paused > 0) Console.WriteLine($"{size,-5} tips   closed {paused} times during the run");
     }
 

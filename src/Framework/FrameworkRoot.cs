@@ -98,6 +98,9 @@ public static class FrameworkRoot
     /// <summary>Forgets the framework's process-wide state: registry, hub, cached configuration and device switches.</summary>
     public static void ResetStatics()
     {
+        // A write still on its way lands (or is reported) before the game that queued it is forgotten.
+        OrvaneGame.Game.Save?.WaitForWrites();
+        SaveWriter.WaitIdle();
         Game.Clear();
         OrvaneGame.Game.ResetStatics();
         BuildConfiguration.Reset();

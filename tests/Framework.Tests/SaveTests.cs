@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Changsheng.Engine;
+using Changsheng.Engine.Hosting;
 using OrvaneFramework.Runtime;
 using Rijndael = OrvaneFramework.Runtime.Rijndael;
 
@@ -190,6 +191,115 @@ public sealed class SaveTests : FrameworkTest
         Assert.False(m_Save.Save("PlayerRecord", new Companion { Name = "x" }));
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Contains(LogsOf(LogLevel.Error), e => e.Contains(FilePath) && e.Contains("was not written"));
+    }
+
+    static string TitleOnDisk(string file)
+    {
+        // Read as a fresh run would: a component of its own, no knowledge of what was queued.
+        var reader = new GameObject("Reader").AddComponent<SaveComponent>();
+        reader.DirPath = Path.GetDirectoryName(file) + "/";
+        reader.Key = Key;
+        return reader.Load<SaveRecord>(Path.GetFileNameWithoutExtension(file))?.Title;
+    }
+
+    [Theory]
+    [InlineData("save")]
+    [InlineData("load")]
+    [InlineData("reset")]
+    public void A_background_save_lands_before_a_synchronous_save_a_load_or_a_reset_goes_on(string next)
+    {
+        var r = Sample();
+        for (int i = 0; i < 20; i++)
+        {
+            r.Title = "background " + i;
+            r.Items = Enumerable.Range(0, i * 50).Select(n => "item " + n).ToList();
+            Assert.True(m_Save.SaveInBackground("PlayerRecord", r));
+        }
+        switch (next)
+        {
+            case "save":
+                r.Title = "synchronous";
+                Assert.True(m_Save.Save("PlayerRecord", r));
+                Assert.False(SaveComponent.IsWriting);
+                Assert.Equal("synchronous", TitleOnDisk(FilePath));
+                break;
+            case "load":
+                var back = m_Save.Load<SaveRecord>("PlayerRecord");
+                Assert.Equal("background 19", back.Title);
+                Assert.Equal(19 * 50, back.Items.Count);
+                break;
+            case "reset":
+                FrameworkRoot.ResetStatics();
+                Assert.False(SaveComponent.IsWriting);
+                Assert.Equal("background 19", TitleOnDisk(FilePath));
+                break;
+        }
+        // Whole files only: the last one given, and no temporary file left over.
+        Assert.Equal(new[] { "PlayerRecord.json" }, Directory.GetFiles(Path.Combine(DataDir, "Save")).Select(Path.GetFileName));
+        Assert.InRange(m_Save.WriteCount, 1, next == "save" ? 21 : 20);
+        Assert.Empty(LogsOf(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_background_save_of_unchanged_content_queues_nothing()
+    {
+        var r = Sample();
+        Assert.True(m_Save.SaveInBackground("PlayerRecord", r));
+        m_Save.WaitForWrites();
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, old);
+
+        for (int i = 0; i < 3; i++) Assert.True(m_Save.SaveInBackground("PlayerRecord", r));
+        m_Save.WaitForWrites();
+        Assert.Equal(1, m_Save.WriteCount);
+        Assert.Equal(old, File.GetLastWriteTimeUtc(FilePath));
+
+        // A synchronous save after it knows the queued content as written.
+        Assert.True(m_Save.Save("PlayerRecord", r));
+        Assert.Equal(1, m_Save.WriteCount);
+    }
+
+    [Theory]
+    [InlineData("next frame")]
+    [InlineData("synchronous save")]
+    public void A_failed_background_write_is_reported_on_the_main_thread_and_written_again_later(string reportedBy)
+    {
+        var r = Sample();
+        m_Save.Save("PlayerRecord", r);
+        var before = File.ReadAllBytes(FilePath);
+        var failed = new List<string>();
+        m_Save.WriteFailed += failed.Add;
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        r.Title = "lost for now";
+        Assert.True(m_Save.SaveInBackground("PlayerRecord", r));
+        SaveWriter.WaitIdle();
+        // Failed on the writer thread, but not reported from there.
+        Assert.Empty(LogsOf(LogLevel.Error));
+        Assert.Empty(failed);
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+
+        Directory.Delete(FilePath + ".tmp");
+        if (reportedBy == "next frame")
+        {
+            GameHost.Step(1 / 30f);
+            Assert.Equal(new[] { "PlayerRecord" }, failed);
+            // The same content again is not taken as written.
+            Assert.True(m_Save.SaveInBackground("PlayerRecord", r));
+            m_Save.WaitForWrites();
+        }
+        else
+        {
+            // The synchronous save reports the failure before it writes, and writes the content that was lost.
+            Assert.True(m_Save.Save("PlayerRecord", r));
+            Assert.Equal(new[] { "PlayerRecord" }, failed);
+        }
+        var error = Assert.Single(LogsOf(LogLevel.Error));
+        Assert.Contains(FilePath, error);
+        Assert.Contains("was not written", error);
+        Assert.Equal("lost for now", TitleOnDisk(FilePath));
+        GameHost.Step(1 / 30f);
+        Assert.Single(failed);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace OrvaneFramework.Runtime;
 /// <summary>
 /// One object per file as encrypted JSON: DirPath + name + ".json" holds the Base64 of AES-ECB-PKCS#7 over the UTF-8 JSON.
 /// A save goes to a temporary file that is flushed, read back and then moved over the old one, so a crash never
-/// leaves a half-written file. A save whose content is what the file already holds (written or read by this
-/// component) writes nothing. A file that cannot be read is copied aside as "name.json.bad-time" and left as it is.
+/// leaves a half-written file. A save whose content is what the file already holds (written, queued or read by this
+/// component) writes nothing. <see cref="SaveInBackground"/> hands the flush to the save writer thread; every
+/// synchronous save and every load waits for it first, so files land in the order they were saved. A file that cannot be read is copied aside as "name.json.bad-time" and left as it is.
 /// </summary>
 public sealed class SaveComponent : OrvaneFrameworkComponent
 {
@@ -24,14 +25,19 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     /// <summary>The plain JSON and key last written to or read from each file.</summary>
     readonly Dictionary<string, (string Json, string Key)> m_OnDisk = new();
 
-    /// <summary>Files written so far (saves of unchanged content are not counted).</summary>
-    public int WriteCount { get; private set; }
+    int m_WriteCount;
+
+    /// <summary>Files written so far, in the background or not (saves of unchanged content are not counted).</summary>
+    public int WriteCount => Volatile.Read(ref m_WriteCount);
 
     /// <summary>Whether the last Load found a file it could not read.</summary>
     public bool LastLoadFailed { get; private set; }
 
     /// <summary>Raised with the file name when a file exists but cannot be decrypted or parsed.</summary>
     public event Action<string> LoadFailed;
+
+    /// <summary>Raised on the main thread with the file name when a save could not be written (now or in the background).</summary>
+    public event Action<string> WriteFailed;
 
     protected override void Awake()
     {
@@ -50,44 +56,114 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
 
     public bool Save<T>(string fileName, T saveObject) => Save(fileName, (object)saveObject);
 
-    /// <summary>Writes the object; false (and a logged error naming the file) when nothing was written.</summary>
+    /// <summary>
+    /// Writes the object now, after any background write still pending; false (and a logged error naming the file)
+    /// when nothing was written.
+    /// </summary>
     public bool Save(string fileName, object saveObject)
     {
-        var path = GetPath(fileName);
+        WaitForWrites();
+        var prepared = Prepare(fileName, saveObject, out var path, out var json, out var bytes);
+        if (prepared != Prepared.Changed) return prepared == Prepared.Unchanged;
+        try
+        {
+            SaveWriter.WriteFile(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failed(path, e);
+            return false;
+        }
+        m_OnDisk[path] = (json, Key);
+        Interlocked.Increment(ref m_WriteCount);
+        return true;
+    }
+
+    /// <summary>
+    /// The object serialized and encrypted now, written to disk by the save writer thread. Unchanged content queues
+    /// nothing. False (and a logged error) when it cannot be prepared; a write that fails later is reported on the
+    /// main thread the same way, and the next save writes the file again.
+    /// </summary>
+    public bool SaveInBackground(string fileName, object saveObject)
+    {
+        ReportWriteFailures();
+        var prepared = Prepare(fileName, saveObject, out var path, out var json, out var bytes);
+        if (prepared != Prepared.Changed) return prepared == Prepared.Unchanged;
+        var key = Key;
+        m_OnDisk[path] = (json, key);
+        SaveWriter.Enqueue(path, bytes,
+            () => Interlocked.Increment(ref m_WriteCount),
+            e =>
+            {
+                m_WriteFailures.Enqueue((path, json, e));
+                MainThread.Post(ReportWriteFailures);
+            });
+        return true;
+    }
+
+    /// <summary>Blocks until every background write has landed or failed; failures are reported here.</summary>
+    public void WaitForWrites()
+    {
+        SaveWriter.WaitIdle();
+        ReportWriteFailures();
+    }
+
+    /// <summary>Whether a background write is queued or running.</summary>
+    public static bool IsWriting => !SaveWriter.IsIdle;
+
+    readonly System.Collections.Concurrent.ConcurrentQueue<(string Path, string Json, Exception Error)> m_WriteFailures = new();
+
+    /// <summary>Background writes that failed, on the main thread: logged, and their content no longer counts as on disk.</summary>
+    void ReportWriteFailures()
+    {
+        while (m_WriteFailures.TryDequeue(out var failure))
+        {
+            if (m_OnDisk.TryGetValue(failure.Path, out var known) && ReferenceEquals(known.Json, failure.Json)) m_OnDisk.Remove(failure.Path);
+            Failed(failure.Path, failure.Error);
+        }
+    }
+
+    void Failed(string path, Exception e)
+    {
+        Log.Error("Save file '{0}' was not written: {1}", path, e.Message);
+        WriteFailed?.Invoke(Path.GetFileNameWithoutExtension(path));
+    }
+
+    enum Prepared { Changed, Unchanged, Failed }
+
+    /// <summary>The file's path, JSON and encrypted bytes; Unchanged when the file already holds this content.</summary>
+    Prepared Prepare(string fileName, object saveObject, out string path, out string json, out byte[] bytes)
+    {
+        path = GetPath(fileName);
+        json = null;
+        bytes = null;
         if (!Rijndael.IsValidKey(Key))
         {
             Log.Error("Save file '{0}' was not written: the save key must be 16, 24 or 32 bytes of UTF-8.", path);
-            return false;
+            return Prepared.Failed;
         }
-        string tmp = null;
         try
         {
-            var json = Utility.Json.ToSaveJson(saveObject);
-            if (m_OnDisk.TryGetValue(path, out var known) && known.Key == Key && known.Json == json && File.Exists(path)) return true;
+            json = Utility.Json.ToSaveJson(saveObject);
+            if (m_OnDisk.TryGetValue(path, out var known) && known.Key == Key && known.Json == json && File.Exists(path))
+                return Prepared.Unchanged;
             m_OnDisk.Remove(path);
-            var content = Rijndael.RijndaelEncrypt(json, Key);
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            tmp = path + ".tmp";
-            var bytes = s_Utf8.GetBytes(content);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (!File.ReadAllBytes(tmp).AsSpan().SequenceEqual(bytes))
-                throw new IOException("the written file reads back differently");
-            File.Move(tmp, path, overwrite: true);
-            m_OnDisk[path] = (json, Key);
-            WriteCount++;
-            return true;
+            bytes = s_Utf8.GetBytes(Rijndael.RijndaelEncrypt(json, Key));
+            return Prepared.Changed;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or CryptographicException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or CryptographicException)
         {
-            Log.Error("Save file '{0}' was not written: {1}", path, e.Message);
-            if (tmp != null) TryDelete(tmp);
-            return false;
+            Failed(path, e);
+            return Prepared.Failed;
         }
+    }
+
+    protected override void OnApplicationQuit() => WaitForWrites();
+
+    protected override void OnDestroy()
+    {
+        WaitForWrites();
+        base.OnDestroy();
     }
 
     public T Load<T>(string fileName) where T : class => Load(fileName, typeof(T)) as T;
@@ -95,6 +171,7 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     /// <summary>The object of the file, or null when the file is absent or cannot be read.</summary>
     public object Load(string fileName, Type pType)
     {
+        WaitForWrites();
         LastLoadFailed = false;
         var path = GetPath(fileName);
         m_OnDisk.Remove(path);

@@ -196,6 +196,6 @@ public partial class InitProperty
         if (SaveTimer < 5) return;
         SaveTimer = 0;
         if (IsLifeOver || SceneManager.IsLoading) return;
-        CommitSave();
+        CommitSave(recordInBackground: true);
     }
 }

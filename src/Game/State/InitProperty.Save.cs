@@ -145,15 +145,17 @@ public partial class InitProperty
     /// <summary>
     /// One save point: the structured state and lifespan, "leaveTime" and "hasSaved" reach the store in one commit,
     /// then the record file is written. A crash between the two keeps the older record, which never counts a span twice.
+    /// The autosave hands the record's flush to the save writer thread (<paramref name="recordInBackground"/>).
     /// </summary>
-    public void CommitSave()
+    public void CommitSave(bool recordInBackground = false)
     {
         if (IsLifeOver) return;
         SaveGame();
         StampLeaveTime(Clock.UtcNow, true);
         PlayerPrefs.SetInt("hasSaved", 1);
         PlayerPrefs.Save();
-        Save();
+        if (recordInBackground) Game.Save?.SaveInBackground("PlayerRecord", PlayerRecord.Instance);
+        else Save();
     }
 
     long m_StampedSecond = long.MinValue;
