@@ -73,4 +73,21 @@ public class SaveTransferTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("no save", err);
     }
+
+    [Fact]
+    public void Every_start_backs_up_the_save_before_the_game_writes()
+    {
+        var home = Played("start", "李逍遥");
+        Assert.False(Directory.Exists(Path.Combine(home, "backups")));
+        var before = File.ReadAllBytes(Path.Combine(home, "Save", "PlayerRecord.json"));
+        var (code, _, err) = ExecutableTests.Run(null, "--headless", "--seconds", "4", "--data-dir", home);
+        Assert.True(code == 0, err);
+        var backups = Directory.GetFiles(Path.Combine(home, "backups"), "*.cssave");
+        Assert.Single(backups);
+        // The copy is the save as the previous run left it: import it elsewhere and compare the record.
+        var copy = Path.Combine(m_Dir, "copy");
+        (code, _, err) = ExecutableTests.Run(null, "--data-dir", copy, "--import-save", backups[0]);
+        Assert.True(code == 0, err);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(copy, "Save", "PlayerRecord.json")));
+    }
 }

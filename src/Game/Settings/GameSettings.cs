@@ -60,7 +60,7 @@ public static class GameSettings
         {
             Set(Keys.Notation, (int)value);
             NumberFormat.Chosen = value;
-            InitProperty.Find()?.Inc?.RefreshNumberLabels();
+            RefreshNumbers();
         }
     }
 
@@ -136,6 +136,16 @@ public static class GameSettings
         float sound = mute ? 0f : SoundVolume;
         audio.SetVolume(SoundModuleType.Sound, sound);
         audio.SetVolume(SoundModuleType.UISound, sound);
+    }
+
+    /// <summary>The header and the body and talent rows write their numbers again in the notation now chosen.</summary>
+    static void RefreshNumbers()
+    {
+        var ip = InitProperty.Find();
+        if (ip == null) return;
+        ip.Inc?.RefreshNumberLabels();
+        ip.Body?.RefreshBodyDesc();
+        ip.Talent?.RefreshLabels();
     }
 
     /// <summary>Volumes move in tenths.</summary>

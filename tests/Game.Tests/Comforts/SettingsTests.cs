@@ -78,12 +78,13 @@ public class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(NumberNotation.ChineseUnits, "^1穣$", "^【成长】246垓/年$")]
-    [InlineData(NumberNotation.FullDigits, "^12,345,\\d{3}(,\\d{3}){7}$", "^【成长】24,691,357,802,469,135,780,246/年$")]
-    [InlineData(NumberNotation.Scientific, "^1\\.23e28$", "^【成长】2\\.46e22/年$")]
-    public void The_notation_shows_at_once_in_the_header(NumberNotation notation, string cultivation, string growth)
+    [InlineData(NumberNotation.ChineseUnits, "^1穣$", "^【成长】246垓/年$", "123垓")]
+    [InlineData(NumberNotation.FullDigits, "^12,345,\\d{3}(,\\d{3}){7}$", "^【成长】24,691,357,802,469,135,780,246/年$", "12,345,678,901,234,567,890,123")]
+    [InlineData(NumberNotation.Scientific, "^1\\.23e28$", "^【成长】2\\.46e22/年$", "1.23e22")]
+    public void The_notation_shows_at_once_in_the_header_and_a_row(NumberNotation notation, string cultivation, string growth, string perClick)
     {
         using var s = new GameSession(GameSession.Settled);
+        s.Controller.Body.IncreasePerClick = BigInteger.Parse("12345678901234567890123");
         s.Inc.CultivationNumber = BigInteger.Parse("12345678901234567890123456789");
         s.Inc.IncreaseSpeed = BigInteger.Parse("12345678901234567890123");
         s.Host.RunSeconds(2.5);
@@ -93,6 +94,7 @@ public class SettingsTests : IDisposable
         s.Host.RunFrames(1);
         Assert.Matches(cultivation, s.Find("CultivationNum").GetComponent<Text>().Value);
         Assert.Matches(growth, s.Find("CultivationPerSText").GetComponent<Text>().Value);
+        Assert.Equal("每次修炼增加" + perClick + "×2修为", s.Find("BodyDescription").GetComponent<Text>().Value);
     }
 
     [Fact]
