@@ -40,11 +40,14 @@ public partial class IncreaseSelf
         return false;
     }
 
-    /// <summary>The first practice of a life also brings back the tutorial for its second part.</summary>
+    /// <summary>
+    /// The first practice of a life also brings back the tutorial for its second part, unless it was finished in an
+    /// earlier life: a new life keeps the finished tutorial closed.
+    /// </summary>
     void FirstPractice(Vector2 position)
     {
         PracticeClick(position);
-        Tutorial?.SetActive(true);
+        if (Tutorial?.GetComponent<OrvaneGame.Tutorial>() is not { IsDone: true }) Tutorial?.SetActive(true);
         IsFirstPra = 1;
         PlayerPrefs.SetInt("IsFirstPra", 1);
     }

@@ -68,7 +68,7 @@ public sealed class HeadlessCultivationTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstPracticeBringsBackTheTutorial()
+    public void TheFirstPracticeOfALaterLifeLeavesTheFinishedTutorialClosed()
     {
         Launch(() =>
         {
@@ -77,7 +77,7 @@ public sealed class HeadlessCultivationTests : IDisposable
         });
         Assert.False(Controller.Tutorial.ActiveSelf);
         TapPaper();
-        Assert.True(Controller.Tutorial.ActiveSelf);
+        Assert.False(Controller.Tutorial.ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt("IsFirstPra"));
         Assert.Equal(new BigInteger(10), Inc.CultivationNumber);
     }
