@@ -103,6 +103,10 @@ public sealed partial class Autoplayer
                 return Press(host, "ScrollRectBody/BodyButton", "body");
         }
         var rows = Rows("AbilityContent");
+        // An ability gone astray (its yearly gain shown below zero) drains the cultivation: give it up at once.
+        foreach (var row in rows)
+            if (Sight.Number(Sight.TextOf(Sight.Shown(row, "AbiDesText"))) < 0
+                && Press(host, row, "FakerAbilityNameText/AbilityDelButton", "discardAsk")) return true;
         if (rows.Count < m_Cap)
         {
             m_LastDone["learnTry"] = m_Now;
@@ -187,7 +191,8 @@ public sealed partial class Autoplayer
 
     bool TendFaith(IActionHost host)
     {
-        if (Lifespan > 5000 && Due("faith", 1200) && Press(host, "BelievePart/BelieveButton", "faith")) return true;
+        // Faith takes seven tenths of the lifespan: only a long one can spare it.
+        if (Lifespan > 10000 && Due("faith", 1800) && Press(host, "BelievePart/BelieveButton", "faith")) return true;
         if (Money > 2000 && Due("sacrifice", 900) && Press(host, "BelievePart/SacrificeButton", "sacrifice")) return true;
         return false;
     }
@@ -207,7 +212,7 @@ public sealed partial class Autoplayer
         if (Sight.Shown("PetPart/HasPetPart") == null) return Press(host, "NoPetPart/FindPetButton", "findPet");
         if (Due("petWalk", 120) && Press(host, "HasPetPart/WalkPetButton", "petWalk")) return true;
         if (Due("petTalk", 60) && Press(host, "HasPetPart/TalkPetButton", "petTalk")) return true;
-        if (Lifespan > 5000 && Due("feedAsk", 1200) && Press(host, "HasPetPart/FeedPetButton", "feedAsk")) return true;
+        if (Lifespan > 10000 && Due("feedAsk", 1800) && Press(host, "HasPetPart/FeedPetButton", "feedAsk")) return true;
         return false;
     }
 

@@ -32,6 +32,8 @@ public sealed partial class Autoplayer
     /// <summary>Practice taps per second in the first minutes, and afterwards.</summary>
     public double EarlyTapsPerSecond = 3, LateTapsPerSecond = 1;
     public double EarlyMinutes = 5;
+    /// <summary>False for a player who only answers what pops up: no page is tended, no practice tapped.</summary>
+    public bool TendsPages = true, Practises = true;
 
     public Autoplayer(int seed)
     {
@@ -46,6 +48,8 @@ public sealed partial class Autoplayer
         if (Application.IsQuitting || SceneManager.ActiveSceneBuildIndex != GameBoot.GameIndex) return;
         if (InitProperty.Find() is not { IsStartOver: true }) return;
 
+        // Looking costs a walk over the scene; look only when there is something to do.
+        if (m_LastPress.Key == null && seconds < m_NextAction && seconds < m_NextTap) return;
         var overlay = Sight.Overlay(out var hit);
         if (m_LastPress.Key != null)
         {
@@ -62,12 +66,12 @@ public sealed partial class Autoplayer
             m_LastPress = (null, 0); // answers to panels are not refusals to learn from
             return;
         }
-        if (seconds >= m_NextAction)
+        if (seconds >= m_NextAction && TendsPages)
         {
             m_NextAction = seconds + Gap();
             if (TendPages(host)) return;
         }
-        if (seconds >= m_NextTap)
+        if (seconds >= m_NextTap && Practises)
         {
             double rate = seconds < EarlyMinutes * 60 ? EarlyTapsPerSecond : LateTapsPerSecond;
             m_NextTap = seconds + (0.5 + m_Random.NextDouble()) / rate;

@@ -1,32 +1,22 @@
 using Changsheng.Engine;
-using Changsheng.Engine.Hosting;
 using OrvaneGame.Autoplay;
-using OrvaneGame.Tests.GameState;
 
 namespace OrvaneGame.Tests.Autoplay;
 
-/// <summary>A fresh game on its own data directory, played by the automatic player and judged by its state summary.</summary>
+/// <summary>A <see cref="LongRun"/> on a data directory of its own, with every error line of the log kept.</summary>
 sealed class AutoplaySession : IDisposable
 {
-    public readonly GameSession Game;
-    public Autoplayer Player { get; private set; }
-    public readonly List<string> Errors = new();
-    readonly int m_Seed;
-    double m_Started;
+    public static readonly DateTime StartUtc = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
 
-    public AutoplaySession(int seed)
+    public readonly string DataDir = Path.Combine(Path.GetTempPath(), "changsheng-autoplay-" + Guid.NewGuid().ToString("N"));
+    public readonly LongRun Run;
+    public readonly List<string> Errors = new();
+
+    public AutoplaySession(int seed, float frameSeconds = Changsheng.Engine.Hosting.HeadlessHost.DefaultFrame)
     {
-        m_Seed = seed;
         EngineLog.Captured += OnLog;
         EngineLog.Enabled = false;
-        Game = new GameSession();
-        NewPlayer();
-    }
-
-    void NewPlayer()
-    {
-        Player = Autoplayer.Current = new Autoplayer(m_Seed);
-        m_Started = Game.Host.SimSeconds;
+        Run = new LongRun(DataDir, seed, StartUtc, frameSeconds);
     }
 
     void OnLog(LogLevel level, string text)
@@ -34,44 +24,17 @@ sealed class AutoplaySession : IDisposable
         if (level == LogLevel.Error) Errors.Add(text);
     }
 
-    public HeadlessHost Host => Game.Host;
+    public Dictionary<string, object> Summary => LongRun.Summary();
 
-    public Dictionary<string, object> Summary => GameStateSummary.Collect();
-
-    /// <summary>Plays until the condition holds on the summary, checked once a simulated second; false if it did not in time.</summary>
-    public bool PlayUntil(Func<Dictionary<string, object>, bool> condition, double maxSeconds)
-    {
-        double end = Host.SimSeconds + maxSeconds, nextCheck = Host.SimSeconds;
-        while (Host.SimSeconds < end && !Host.IsQuitting)
-        {
-            if (Host.SimSeconds >= nextCheck)
-            {
-                nextCheck = Host.SimSeconds + 1;
-                if (condition(Summary)) return true;
-            }
-            int frames = Host.Frames;
-            Player.Step(Host, Host.SimSeconds - m_Started);
-            if (Host.Frames == frames) Host.Frame();
-        }
-        return condition(Summary);
-    }
-
-    public void Play(double seconds) => PlayUntil(_ => false, seconds);
-
-    /// <summary>Closes the game as the window would and starts it again on the same data, <paramref name="away"/> later.</summary>
-    public void Restart(TimeSpan away)
-    {
-        var now = Host.Clock.UtcNow;
-        Game.Close();
-        Game.Launch(startUtc: now + away);
-        NewPlayer();
-    }
+    public static int Count(Dictionary<string, object> summary, string kind) =>
+        summary.TryGetValue("autoplay", out var counts) ? ((Dictionary<string, int>)counts).GetValueOrDefault(kind) : 0;
 
     public void Dispose()
     {
         EngineLog.Captured -= OnLog;
         EngineLog.Enabled = true;
-        Autoplayer.Current = null;
-        Game.Dispose();
+        Run.Close();
+        Changsheng.Engine.Hosting.GameHost.ResetAll();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

@@ -2,17 +2,19 @@ using System.Numerics;
 
 namespace OrvaneGame.Tests.Autoplay;
 
+/// <summary>Whole games played by the automatic player, judged only by the state summary and the saved files.</summary>
 public class AutoplayTests
 {
-    static int Count(Dictionary<string, object> summary, string kind) =>
-        summary.TryGetValue("autoplay", out var counts) ? ((Dictionary<string, int>)counts).GetValueOrDefault(kind) : 0;
+    static int Count(Dictionary<string, object> s, string kind) => AutoplaySession.Count(s, kind);
+
+    static string Json(Dictionary<string, object> s) => Changsheng.Engine.Hosting.StateSummary.ToJson(s);
 
     [Fact]
     public void A_fresh_game_is_named_taught_and_built_up_by_taps_alone()
     {
-        using var run = new AutoplaySession(3);
-        run.Play(600);
-        var s = run.Summary;
+        using var session = new AutoplaySession(3);
+        session.Run.Play(600);
+        var s = session.Summary;
         Assert.NotEqual("", (string)s["playerName"]);
         Assert.DoesNotContain("InputImage", (string[])s["openPanels"]);
         Assert.DoesNotContain("Tutorial", (string[])s["openPanels"]);
@@ -29,6 +31,54 @@ public class AutoplayTests
             Assert.InRange((int)a["level"], 0, 9);
             Assert.True(BigInteger.TryParse((string)a["growth"], out var growth) && growth > 0);
         }
-        Assert.Empty(run.Errors);
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void A_death_leads_to_a_new_life_and_the_tutorial_is_not_shown_again()
+    {
+        using var session = new AutoplaySession(5);
+        var run = session.Run;
+        // Half a minute of practice finishes the tutorial (its last page follows the first practice); then a
+        // cultivator who sits still runs out of years.
+        run.Player.TendsPages = false;
+        run.Play(30);
+        run.Player.Practises = false;
+        bool tutorialSeen = false;
+        Assert.True(run.PlayUntil(s => Count(s, "newLife") > 0, 8000), "the first life did not end: " + Json(session.Summary));
+        int tutorialTaps = Count(session.Summary, "tutorial");
+        Assert.True(tutorialTaps > 0);
+        run.Player.TendsPages = run.Player.Practises = true;
+        run.Play(300, s => tutorialSeen |= ((string[])s["openPanels"]).Contains("Tutorial"));
+        var after = session.Summary;
+        Assert.False(tutorialSeen, "the tutorial came back in the new life");
+        Assert.Equal(tutorialTaps, Count(after, "tutorial"));
+        Assert.True((double)after["years"] < 200, "the new life did not start from the beginning");
+        Assert.True(Count(after, "practise") > 0);
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void A_game_quit_and_restarted_continues_with_offline_progress()
+    {
+        using var session = new AutoplaySession(7);
+        var run = session.Run;
+        run.Play(900);
+        var before = session.Summary;
+        run.Restart(TimeSpan.FromHours(2));
+        var first = session.Summary;
+        run.Play(60);
+        var after = session.Summary;
+        Assert.Equal(before["playerName"], first["playerName"]);
+        Assert.Equal(before["sectName"], first["sectName"]);
+        Assert.Equal(((Dictionary<string, object>[])before["abilities"]).Length, ((Dictionary<string, object>[])first["abilities"]).Length);
+        Assert.True((int)first["stateLevel"] >= (int)before["stateLevel"]);
+        Assert.True((double)first["years"] >= (double)before["years"], "years went backwards across the restart");
+        Assert.True((double)after["years"] > (double)before["years"] + 30, $"no offline years: {before["years"]} then {after["years"]}");
+        Assert.True(BigInteger.Parse((string)after["cultivation"]) > 0);
+        Assert.True(File.Exists(Path.Combine(session.DataDir, "prefs.db")));
+        Assert.DoesNotContain("InputImage", (string[])after["openPanels"]);
+        Assert.Equal(0, Count(after, "tutorial"));
+        Assert.Empty(session.Errors);
     }
 }
