@@ -94,16 +94,20 @@ public sealed partial class Autoplayer
         Press(host, panel, "Box/ConfirmButton", "name");
     }
 
-    /// <summary>Joins the first offered sect whose requirements all show as met; otherwise declines.</summary>
+    /// <summary>
+    /// Joins an offered sect whose requirements all show as met, a righteous one before a neutral one before an evil one
+    /// (evil abilities may go astray); otherwise declines.
+    /// </summary>
     bool JoinSect(IActionHost host, GameObject box)
     {
         var list = Sight.Shown(box, "SectListContent");
         if (list == null) return false;
-        foreach (var offer in list.Children)
-        {
-            if (!offer.ActiveInHierarchy || Sight.Shown(offer, "CanJoinImage") == null) continue;
-            if (Press(host, offer, "SectButton", "sect")) return true;
-        }
+        foreach (var badge in new[] { "ZhengImage", "ZhongImage", "XieImage" })
+            foreach (var offer in list.Children)
+            {
+                if (!offer.ActiveInHierarchy || Sight.Shown(offer, "CanJoinImage") == null || Sight.Shown(offer, badge) == null) continue;
+                if (Press(host, offer, "SectButton", "sect")) return true;
+            }
         return Press(host, box, "CloseButton", "panel");
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class Autoplayer
     /// </summary>
     bool TendCultivation(IActionHost host)
     {
+        RealmIndex();
         double c = Cultivation;
         if (Sight.Shown("AbilityPart/ScrollRectTalent") != null)
         {
@@ -165,14 +166,32 @@ public sealed partial class Autoplayer
         return false;
     }
 
+    /// <summary>Realm names in the order this player has held them, read off the header as it climbs.</summary>
+    readonly List<string> m_Realms = new();
+
+    int RealmIndex()
+    {
+        var text = Sight.TextOf("Header/StateLevelText");
+        int bracket = text.IndexOf('】');
+        var name = bracket >= 0 ? text[(bracket + 1)..].Trim() : text.Trim();
+        if (name.Length == 0) return -1;
+        if (!m_Realms.Contains(name)) m_Realms.Add(name);
+        return m_Realms.IndexOf(name);
+    }
+
     bool TendSect(IActionHost host)
     {
         if (!InSect) return Press(host, "SectPart/SectButton", "findSect");
         var ladder = GameObject.FindActive("SectContent");
-        if (ladder != null && Due("challenge", 600))
-            foreach (var row in ladder.GetComponentsInChildren<Button>())
-                if (row.GameObject.Name == "ChallengeButton" && Press(host, Sight.Reachable(row.GameObject), "challengeAsk"))
-                    return true;
+        int own = RealmIndex();
+        if (ladder != null && Due("challenge", 300))
+            foreach (var row in ladder.Children)
+            {
+                // A holder two realms below cannot win; a hidden or stronger one is left alone.
+                int theirs = m_Realms.IndexOf(Sight.TextOf(Sight.Shown(row, "SectProCulText")).Trim());
+                if (theirs < 0 || theirs + 2 > own) continue;
+                if (Press(host, row, "ChallengeButton", "challengeAsk")) return true;
+            }
         var sectAbilities = GameObject.FindActive("SectAbilityRow");
         if (sectAbilities != null && Rows("AbilityContent").Count < m_Cap)
             foreach (var b in Sight.ReachableButtons(sectAbilities))

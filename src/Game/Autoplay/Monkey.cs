@@ -25,6 +25,8 @@ public sealed class Monkey
 
     public void Step(IActionHost host, double seconds)
     {
+        // A new launch counts its seconds from zero again.
+        if (seconds + 2 * Gap < m_Next - 2 * Gap) m_Next = seconds;
         if (seconds < m_Next || Application.IsQuitting) return;
         m_Next = seconds + Gap * (0.5 + m_Random.NextDouble());
         int roll = m_Random.Next(100);

@@ -81,4 +81,26 @@ public class AutoplayTests
         Assert.Equal(0, Count(after, "tutorial"));
         Assert.Empty(session.Errors);
     }
+
+    /// <summary>What shows that each feature page was played, kinds of the player's actions; any one of a row will do.</summary>
+    static readonly string[][] s_EveryPage =
+    {
+        new[] { "learn" }, new[] { "upgrade" }, new[] { "body" }, new[] { "talent" }, new[] { "search" }, new[] { "useTreasure", "superTreasures" },
+        new[] { "sect" }, new[] { "mission" }, new[] { "refresh" }, new[] { "faith", "sacrifice" }, new[] { "stone", "dualPractice" },
+        new[] { "findPet", "petWalk" }, new[] { "rank" }, new[] { "character" }, new[] { "breakthrough" },
+    };
+
+    [Fact]
+    public void A_fresh_game_reaches_its_first_ascension_within_four_hours_having_used_every_feature_page()
+    {
+        // Ten frames a simulated second (a slow machine's rate) keep the hours within the suite's budget.
+        using var session = new AutoplaySession(1, frameSeconds: 0.1f);
+        bool ascended = session.Run.PlayUntil(s => (int)s["roundLevel"] >= 1, 4 * 3600);
+        var s = session.Summary;
+        Assert.True(ascended, "no ascension in four simulated hours: " + Json(s));
+        foreach (var kinds in s_EveryPage)
+            Assert.True(kinds.Any(k => Count(s, k) > 0), "never did " + string.Join(" or ", kinds) + ": " + Json(s));
+        Assert.Equal(0, Count(s, "newLife"));
+        Assert.Empty(session.Errors);
+    }
 }
