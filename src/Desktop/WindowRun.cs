@@ -108,6 +108,7 @@ public static class WindowRun
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             GameHost.Step(dt);
             elapsed += dt;
+            UpdateTitle();
 
             font.Flush();
             Raylib.BeginDrawing();
@@ -167,6 +168,17 @@ public static class WindowRun
     static bool s_VSync = true;
 
     /// <summary>Follows the fullscreen and vertical-sync wishes of the settings.</summary>
+    static string s_Title = "长生录";
+
+    /// <summary>The window is titled with the game's name in the current language.</summary>
+    static void UpdateTitle()
+    {
+        var title = OrvaneGame.Game.Localization?.GetString("Splash.Title");
+        if (title == null || ReferenceEquals(title, s_Title) || title == s_Title || title.StartsWith("<NoKey>", StringComparison.Ordinal)) return;
+        s_Title = title;
+        Raylib.SetWindowTitle(title);
+    }
+
     static void ApplyDisplay()
     {
         if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();

@@ -109,11 +109,13 @@ public class SceneCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.25f)]
-    [InlineData(1.5f)]
-    public void Every_label_fits_its_box_at_each_text_size(float textSize)
+    [InlineData(1.25f, "ChineseSimplified")]
+    [InlineData(1.5f, "ChineseSimplified")]
+    [InlineData(1.25f, "English")]
+    [InlineData(1.5f, "English")]
+    public void Every_label_fits_its_box_at_each_text_size(float textSize, string language)
     {
-        Boot(720, 1280);
+        Boot(720, 1280, language);
         var checks = SceneChecks.ForGameFont();
         var problems = EveryView(_host, within => checks.TextFitProblems(textSize, within));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
