@@ -54,8 +54,18 @@ public sealed class BackupPanel : Behaviour
     {
         if (s == null) return "";
         var name = string.IsNullOrEmpty(s.PlayerName) ? GetScriptString("无名散人") : s.PlayerName;
-        var realm = string.IsNullOrEmpty(s.Realm) ? "" : " " + s.Realm;
+        var realmName = RealmOf(s);
+        var realm = string.IsNullOrEmpty(realmName) ? "" : " " + realmName;
         return name + " " + GetScriptString("第") + s.RoundLevel + GetScriptString("重天") + realm + " " + (int)s.Years + GetScriptString("年");
+    }
+
+    /// <summary>The realm's name in the current language, from the layer and level the copy holds.</summary>
+    static string RealmOf(SaveSummary s)
+    {
+        var states = ContentLoader.Load<StateLibrary>(InitProperty.LanguageName, "NewStateLibrary")?.States;
+        if (states == null) return s.Realm;
+        var layer = states.Where(st => st.StateRoundLv == s.RoundLevel).ToList();
+        return s.StateLevel >= 0 && s.StateLevel < layer.Count ? layer[s.StateLevel].StateName : s.Realm;
     }
 
     void Ask(string file, BackupEntry entry)

@@ -127,8 +127,16 @@ public static class SaveTransferInGame
 
     static void Reload(string dataDir, string error, Action<string> refused)
     {
-        PlayerPrefs.Open(dataDir);
         IsReplacing = false;
+        try
+        {
+            PlayerPrefs.Open(dataDir);
+        }
+        catch (PreferenceStoreException e)
+        {
+            EngineLog.Error($"The store could not be opened again after replacing the save: {e.Message}");
+            error ??= e.Message;
+        }
         if (error != null)
         {
             var ip = InitProperty.Find();
