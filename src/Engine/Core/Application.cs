@@ -1,3 +1,6 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
+
 namespace Changsheng.Engine;
 
 public enum SystemLanguage
@@ -11,9 +14,10 @@ public enum SystemLanguage
 /// <summary>Process-wide application facts and requests, answered by the host.</summary>
 public static class Application
 {
-    static string s_DataPath;
+    static string? s_DataPath;
 
-    /// <summary>The per-user data directory (always ends without a separator).</summary>
+    /// <summary>The per-user data directory (always ends without a separator); null goes back to the default.</summary>
+    [AllowNull]
     public static string PersistentDataPath
     {
         get => s_DataPath ??= DefaultDataPath();
@@ -44,7 +48,7 @@ public static class Application
 
     public static void OpenURL(string url) => UrlOpener(url);
 
-    public static event Action Quitting;
+    public static event Action? Quitting;
 
     public static void Quit()
     {

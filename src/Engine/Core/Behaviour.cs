@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 
 namespace Changsheng.Engine;
@@ -104,9 +105,9 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => World.StopRoutinesOf(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of scaled time.</summary>
-    public void Invoke(Action action, float delaySeconds, string name = null) => World.Routines.Invoke(this, action, delaySeconds, name ?? action.Method.Name);
+    public void Invoke(Action action, float delaySeconds, string? name = null) => World.Routines.Invoke(this, action, delaySeconds, name ?? action.Method.Name);
 
-    public void CancelInvoke(string name = null) => World.Routines.CancelInvokes(this, name);
+    public void CancelInvoke(string? name = null) => World.Routines.CancelInvokes(this, name);
 
     public bool IsInvoking(string name) => World.Routines.IsInvoking(this, name);
 }

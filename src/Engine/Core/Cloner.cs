@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Reflection;
 
@@ -11,7 +12,7 @@ static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> s_RefFields = new();
 
-    public static GameObject Clone(GameObject template, GameObject parent)
+    public static GameObject Clone(GameObject template, GameObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, map);
@@ -75,7 +76,8 @@ static class Cloner
             }
             else if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
             {
-                var fresh = (IList)Activator.CreateInstance(value.GetType());
+                // A List<T> has a parameterless constructor, so CreateInstance returns an instance.
+                var fresh = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
                     fresh.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
                 field.SetValue(c, fresh);
@@ -97,7 +99,7 @@ static class Cloner
     {
         if (s_RefFields.TryGetValue(type, out var cached)) return cached;
         var list = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

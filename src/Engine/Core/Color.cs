@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>RGBA colour with components in 0..1.</summary>
@@ -61,7 +62,7 @@ public struct Color : IEquatable<Color>
     }
 
     public bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
-    public override bool Equals(object obj) => obj is Color c && Equals(c);
+    public override bool Equals(object? obj) => obj is Color c && Equals(c);
     public override int GetHashCode() => HashCode.Combine(R, G, B, A);
     public static bool operator ==(Color a, Color b) => a.Equals(b);
     public static bool operator !=(Color a, Color b) => !a.Equals(b);

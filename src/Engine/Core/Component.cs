@@ -1,14 +1,16 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component
 {
-    public GameObject GameObject { get; internal set; }
+    // Set by AttachComponent before any callback runs; components only come from AddComponent or a clone.
+    public GameObject GameObject { get; internal set; } = null!;
     public RectTransform RectTransform => GameObject.Transform;
     public bool IsDestroyed { get; private set; }
     internal bool _awoken;
 
-    public string Name => GameObject?.Name;
+    public string? Name => GameObject?.Name;
 
     internal virtual void OnBecameActive() { }
     internal virtual void OnBecameInactive() { }
@@ -28,7 +30,7 @@ public abstract class Component
     internal Component CloneShallow()
     {
         var copy = (Component)MemberwiseClone();
-        copy.GameObject = null;
+        copy.GameObject = null!; // the cloner attaches the copy straight after
         copy.IsDestroyed = false;
         copy._awoken = false;
         copy.ResetRuntimeState();
@@ -37,5 +39,5 @@ public abstract class Component
 
     internal virtual void ResetRuntimeState() { }
 
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>
@@ -11,8 +12,8 @@ public sealed class GameObject
 
     bool _activeSelf = true;
     bool _activeInHierarchy;
-    GameObject _parent;
-    internal Scene _scene;
+    GameObject? _parent;
+    internal Scene? _scene;
     internal bool _isTemplate;
     readonly List<GameObject> _children = new();
     readonly List<Component> _components = new();
@@ -26,7 +27,7 @@ public sealed class GameObject
         AttachComponent(Transform);
     }
 
-    public GameObject(string name, GameObject parent) : this(name)
+    public GameObject(string name, GameObject? parent) : this(name)
     {
         if (parent != null) SetParent(parent);
     }
@@ -34,13 +35,13 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
-    public GameObject Parent => _parent;
+    public GameObject? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<GameObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene this object's root belongs to (null while detached).</summary>
-    public Scene Scene
+    public Scene? Scene
     {
         get
         {
@@ -84,7 +85,7 @@ public sealed class GameObject
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the root of its current scene).</summary>
-    public void SetParent(GameObject parent)
+    public void SetParent(GameObject? parent)
     {
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
@@ -107,7 +108,7 @@ public sealed class GameObject
         RefreshHierarchy();
     }
 
-    internal void SetSceneRoot(Scene scene)
+    internal void SetSceneRoot(Scene? scene)
     {
         if (_parent != null)
         {
@@ -152,7 +153,8 @@ public sealed class GameObject
 
     public Component AddComponent(Type type)
     {
-        var component = (Component)Activator.CreateInstance(type);
+        // CreateInstance returns null only for Nullable<T>, never for a component class (it throws instead).
+        var component = (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         return component;
     }
@@ -166,14 +168,14 @@ public sealed class GameObject
 
     internal void DetachComponent(Component component) => _components.Remove(component);
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T found && !_components[i].IsDestroyed) return found;
         return null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         for (int i = 0; i < _components.Count; i++)
             if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed) return _components[i];
@@ -188,7 +190,7 @@ public sealed class GameObject
         return list;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy && IsLive) return null;
         var own = GetComponent<T>();
@@ -217,9 +219,9 @@ public sealed class GameObject
         foreach (var child in _children) child.CollectInChildren(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var go = this; go != null; go = go._parent)
+        for (GameObject? go = this; go != null; go = go._parent)
         {
             var c = go.GetComponent<T>();
             if (c != null) return c;
@@ -230,15 +232,15 @@ public sealed class GameObject
     // ---- lookup ----
 
     /// <summary>Child by name or by child path ("Panel/DialogBtn"); inactive children included.</summary>
-    public GameObject Find(string path)
+    public GameObject? Find(string path)
     {
-        var current = this;
+        GameObject? current = this;
         int start = 0;
         while (current != null && start <= path.Length)
         {
             int slash = path.IndexOf('/', start);
             var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
-            GameObject next = null;
+            GameObject? next = null;
             foreach (var child in current._children)
                 if (part.SequenceEqual(child.Name)) { next = child; break; }
             current = next;
@@ -249,7 +251,7 @@ public sealed class GameObject
     }
 
     /// <summary>Depth-first search of the subtree (self excluded) for a name.</summary>
-    public GameObject FindDeep(string name, bool includeInactive = true)
+    public GameObject? FindDeep(string name, bool includeInactive = true)
     {
         foreach (var child in _children)
         {
@@ -262,9 +264,9 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object with this name (or child path "A/B") in the loaded scenes.</summary>
-    public static GameObject FindActive(string nameOrPath) => SceneManager.FindActive(nameOrPath);
+    public static GameObject? FindActive(string nameOrPath) => SceneManager.FindActive(nameOrPath);
 
-    public static GameObject FindWithTag(string tag) => SceneManager.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => SceneManager.FindWithTag(tag);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag) => SceneManager.FindAllWithTag(tag);
 
@@ -273,7 +275,7 @@ public sealed class GameObject
         get
         {
             var parts = new Stack<string>();
-            for (var go = this; go != null; go = go._parent) parts.Push(go.Name);
+            for (GameObject? go = this; go != null; go = go._parent) parts.Push(go.Name);
             return string.Join("/", parts);
         }
     }
@@ -282,22 +284,22 @@ public sealed class GameObject
 
     // ---- life ----
 
-    public static GameObject Instantiate(GameObject template, GameObject parent = null) => Cloner.Clone(template, parent);
+    public static GameObject Instantiate(GameObject template, GameObject? parent = null) => Cloner.Clone(template, parent);
 
     /// <summary>Destroys the object at the end of the current frame.</summary>
-    public static void Destroy(GameObject obj)
+    public static void Destroy(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
         World.QueueDestroy(obj);
     }
 
-    public static void Destroy(Component component)
+    public static void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
         World.QueueDestroy(component);
     }
 
-    public static void DestroyImmediate(GameObject obj)
+    public static void DestroyImmediate(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
         obj.DestroyNow();

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Frame time as the host clock sets it. Game code never reads the system clock for timing.</summary>

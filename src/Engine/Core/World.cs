@@ -1,3 +1,4 @@
+#nullable enable
 using System.Reflection;
 
 namespace Changsheng.Engine;
@@ -17,7 +18,7 @@ public static class World
     internal static readonly RoutineRunner Routines = new();
 
     /// <summary>Raised when a component callback throws; the loop carries on.</summary>
-    public static event Action<Behaviour, string, Exception> Exception;
+    public static event Action<Behaviour, string, Exception>? Exception;
 
     internal static void Register(Behaviour b)
     {
@@ -33,7 +34,7 @@ public static class World
     {
         if (s_HasUpdate.TryGetValue(type, out bool has)) return has;
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(Behaviour) && !has; t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(Behaviour) && !has; t = t.BaseType)
         {
             var method = t.GetMethod("Update", Declared, Type.EmptyTypes);
             has = method != null && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour);

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A set of root objects loaded together.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Scenes by build index, each made by a registered builder. Loads run at the start of the next frame.</summary>
@@ -34,7 +35,7 @@ public static class SceneManager
 
     public static bool IsLoading => s_Pending.Count > 0;
 
-    public static SceneLoadOperation LoadSceneAsync(int buildIndex, Action completed = null)
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex, Action? completed = null)
     {
         var op = new SceneLoadOperation();
         if (completed != null) op.Completed += completed;
@@ -118,7 +119,7 @@ public static class SceneManager
         }
     }
 
-    internal static GameObject FindActive(string nameOrPath)
+    internal static GameObject? FindActive(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/');
         string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
@@ -134,7 +135,7 @@ public static class SceneManager
         return null;
     }
 
-    static GameObject FindActiveIn(GameObject go, string name)
+    static GameObject? FindActiveIn(GameObject go, string name)
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
@@ -147,7 +148,7 @@ public static class SceneManager
     }
 
     /// <summary>First object (active or not) with this name anywhere in the loaded scenes.</summary>
-    public static GameObject FindAny(string name)
+    public static GameObject? FindAny(string name)
     {
         foreach (var scene in LoadedScenes)
             foreach (var root in scene.RootList)
@@ -159,7 +160,7 @@ public static class SceneManager
         return null;
     }
 
-    internal static GameObject FindWithTag(string tag)
+    internal static GameObject? FindWithTag(string tag)
     {
         foreach (var scene in LoadedScenes)
             foreach (var root in scene.RootList)
@@ -170,7 +171,7 @@ public static class SceneManager
         return null;
     }
 
-    static GameObject FindTagIn(GameObject go, string tag)
+    static GameObject? FindTagIn(GameObject go, string tag)
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Tag == tag) return go;
@@ -206,7 +207,7 @@ public static class SceneManager
         return list;
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in LoadedScenes)
             foreach (var root in scene.RootList)
@@ -221,7 +222,7 @@ public static class SceneManager
 public sealed class SceneLoadOperation
 {
     public bool IsDone { get; private set; }
-    public event Action Completed;
+    public event Action? Completed;
 
     internal void Finish()
     {
