@@ -50,6 +50,32 @@ public class LineBreakingTests
     public void Lines_break_where_the_rules_allow(string text, float ems, string expected) =>
         Assert.Equal(expected, Lines(text, ems));
 
+    static TextLayout BestFit(string value, float width, float height)
+    {
+        var text = new Text { Value = value, FontSize = 22, MinFontSize = 18, BestFit = true, Wrap = true, RichText = false };
+        var layout = new TextLayout();
+        layout.Build(Metrics, text, width, height);
+        return layout;
+    }
+
+    static float WidthAt(string value, float size) => value.Sum(c => Metrics.Advance(c, size));
+
+    [Fact]
+    public void A_best_fit_label_shrinks_below_its_minimum_before_it_cuts_a_Latin_word()
+    {
+        var layout = BestFit("Thanks", WidthAt("Thanks", 15) + 0.2f, 30);
+        Assert.Single(layout.LineWidths);
+        Assert.False(layout.SplitWord);
+        Assert.InRange(layout.FontSize, 13.5f, 16f);
+
+        // Words that fit at the minimum wrap there as before; Chinese is cut at the minimum as before.
+        var words = BestFit("Dao Partner", WidthAt("Partner", 22) + 0.2f, 60);
+        Assert.Equal(22, words.FontSize);
+        Assert.Equal(2, words.LineWidths.Count);
+        var chinese = BestFit("一二三四五六七八", WidthAt("一二三", 18) + 0.2f, 30);
+        Assert.Equal(18, chinese.FontSize);
+    }
+
     [Fact]
     public void A_no_break_space_is_as_wide_as_a_space_and_never_breaks()
     {
