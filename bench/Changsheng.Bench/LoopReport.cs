@@ -30,7 +30,7 @@ public static class LoopReport
         var plain = new List<double>(frames);
         var saving = new List<double>();
         var autosaves = new List<double>();
-        long plainBytes = 0;
+        long plainBytes = 0, savingBytes = 0, autosaveBytes = 0;
         int paused = 0, gcFrames = 0, gc1Frames = 0, gcSaving = 0;
         double ms = 1000.0 / Stopwatch.Frequency;
         GC.Collect();
@@ -59,8 +59,16 @@ public static class LoopReport
                 if (saved) gcSaving++;
             }
             if (GC.CollectionCount(1) != collections1) gc1Frames++;
-            if (autosaved) autosaves.Add((t1 - t0) * ms);
-            if (saved) saving.Add((t1 - t0) * ms);
+            if (autosaved)
+            {
+                autosaves.Add((t1 - t0) * ms);
+                autosaveBytes += allocated;
+            }
+            if (saved)
+            {
+                saving.Add((t1 - t0) * ms);
+                savingBytes += allocated;
+            }
             else
             {
                 plain.Add((t1 - t0) * ms);
@@ -77,13 +85,13 @@ public static class LoopReport
         {
             saving.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, 99th percentile {saving[(int)(saving.Count * 0.99)]:F2} ms, worst {saving[^1]:F2} ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run"));
+                $"{size,-5} saves  {saving.Count} frames, median {saving[saving.Count / 2]:F2} ms, 99th percentile {saving[(int)(saving.Count * 0.99)]:F2} ms, worst {saving[^1]:F2} ms, {saving.Count(t => t > 4)} above 4 ms, {saving.Sum() / (total.Elapsed.TotalMilliseconds) * 100:F0} % of the run, {savingBytes / 1024.0 / saving.Count:F1} KB allocated per frame"));
         }
         if (autosaves.Count > 0)
         {
             autosaves.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,-5} record {autosaves.Count} autosave frames, median {autosaves[autosaves.Count / 2]:F2} ms, worst {autosaves[^1]:F2} ms"));
+                $"{size,-5} record {autosaves.Count} autosave frames, median {autosaves[autosaves.Count / 2]:F2} ms, worst {autosaves[^1]:F2} ms, {autosaveBytes / 1024.0 / autosaves.Count:F1} KB allocated per frame"));
         }
         Console.WriteLine($"{size,-5} gc     {gcFrames} frames held a collection ({gcSaving} of them saving), {gc1Frames} of generation 1 or 2");
         if (paused > 0) Console.WriteLine($"{size,-5} tips   closed {paused} times during the run");

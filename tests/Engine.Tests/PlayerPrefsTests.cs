@@ -109,6 +109,40 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void The_log_is_checkpointed_by_the_worker_so_it_stays_small_and_every_commit_is_kept()
+    {
+        PlayerPrefs.Open(m_Dir);
+        for (int i = 0; i < 300; i++) PlayerPrefs.SetString("Notice" + i, "记事" + i);
+        Assert.True(PlayerPrefs.Save());
+        int checkpoints = PlayerPrefs.CheckpointCount;
+        long firstRound = 0;
+        const int rounds = 5;
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int commit = 0; commit < PlayerPrefs.CheckpointEvery; commit++)
+            {
+                // A year's flush: a few rows spread over the table.
+                for (int k = 0; k < 6; k++) PlayerPrefs.SetString("Notice" + (commit * 7 + k * 50) % 300, "年" + round + "-" + commit);
+                PlayerPrefs.SetInt("year", round * PlayerPrefs.CheckpointEvery + commit);
+                Assert.True(PlayerPrefs.Save());
+                PlayerPrefs.WaitForCheckpoint();
+            }
+            if (round == 0) firstRound = new FileInfo(File_ + "-wal").Length;
+        }
+        Assert.Equal(checkpoints + rounds, PlayerPrefs.CheckpointCount);
+        // Each checkpoint lets the next commit start the log from its beginning: it does not grow round by round.
+        Assert.InRange(new FileInfo(File_ + "-wal").Length, 1, firstRound * 3 / 2);
+
+        using (var other = Outside(File_))
+            Assert.Equal((long)(rounds * PlayerPrefs.CheckpointEvery - 1), Scalar(other, "SELECT value FROM prefs WHERE key = 'year'"));
+        PlayerPrefs.OpenInMemory();
+        Assert.False(File.Exists(File_ + "-wal"));
+        PlayerPrefs.Open(m_Dir);
+        Assert.Equal(rounds * PlayerPrefs.CheckpointEvery - 1, PlayerPrefs.GetInt("year"));
+        Assert.Equal(300, PlayerPrefs.Keys.Count(k => k.StartsWith("Notice", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_failed_save_keeps_the_changes_for_the_next_one()
     {
         PlayerPrefs.Open(m_Dir);

@@ -122,6 +122,23 @@ public sealed class SaveTests : FrameworkTest
         Assert.DoesNotContain("\\u", json);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_writes_exactly_the_encrypted_save_json_in_the_background_or_not(bool background)
+    {
+        var r = Sample();
+        r.Partner = new Companion { Name = "白\u2028素\"贞\"", Favor = BigInteger.Pow(10, 30) };
+        for (int i = 0; i < 3; i++)
+        {
+            r.Items.Add(new string('道', 700 * i));
+            Assert.True(background ? m_Save.SaveInBackground("PlayerRecord", r) : m_Save.Save("PlayerRecord", r));
+            m_Save.WaitForWrites();
+            var expected = Encoding.UTF8.GetBytes(Rijndael.RijndaelEncrypt(OrvaneFramework.Runtime.Utility.Json.ToSaveJson(r), Key));
+            Assert.Equal(expected, File.ReadAllBytes(FilePath));
+        }
+    }
+
     [Fact]
     public void A_plaintext_of_whole_blocks_gains_a_full_padding_block()
     {

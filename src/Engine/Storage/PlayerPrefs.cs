@@ -14,7 +14,9 @@ public sealed class PreferenceStoreException : Exception
 /// <summary>
 /// The key-value preference store. Reads and writes hit an in-memory map; Save() commits the keys changed since the
 /// last commit in one transaction, on one SQLite connection kept open for the life of the game (WAL, synchronous
-/// NORMAL), so a crash loses at most what was not yet saved.
+/// NORMAL), so a crash loses at most what was not yet saved. The write-ahead log is moved into the database file
+/// every <see cref="CheckpointEvery"/> commits by a worker with a connection of its own, so the flushes to disk of a
+/// checkpoint never hold up a frame.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -52,6 +54,17 @@ public static class PlayerPrefs
 
     /// <summary>Number of database connections opened so far (one per <see cref="Open"/> of a directory).</summary>
     public static int ConnectionCount { get; private set; }
+
+    /// <summary>Commits between two checkpoints of the write-ahead log.</summary>
+    public const int CheckpointEvery = 100;
+    static int s_CommitsSinceCheckpoint, s_CheckpointCount;
+    static Task s_Checkpoint = Task.CompletedTask;
+
+    /// <summary>Checkpoints the worker has completed so far.</summary>
+    public static int CheckpointCount => Volatile.Read(ref s_CheckpointCount);
+
+    /// <summary>Blocks until a checkpoint still running on the worker has finished.</summary>
+    public static void WaitForCheckpoint() => s_Checkpoint.Wait();
 
     /// <summary>
     /// Opens the store in a directory, loading every key; any store open before is closed without saving. A damaged
@@ -110,6 +123,9 @@ public static class PlayerPrefs
     // Releases the database file; the keys in memory are the caller's to reset.
     static void Close()
     {
+        // The worker's connection goes first, so closing the game's one releases the file and folds the log back in.
+        WaitForCheckpoint();
+        s_CommitsSinceCheckpoint = 0;
         s_Upsert?.Dispose();
         s_Delete?.Dispose();
         s_Clear?.Dispose();
@@ -155,7 +171,8 @@ public static class PlayerPrefs
             var mode = cmd.ExecuteScalar() as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new IOException($"the database cannot use a write-ahead log (journal mode '{mode}')");
-            cmd.CommandText = "PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
+            // No checkpoint inside a commit: the worker runs them (see Checkpoint).
+            cmd.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA synchronous=NORMAL; CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
             cmd.ExecuteNonQuery();
         }
 
@@ -273,6 +290,12 @@ public static class PlayerPrefs
             s_Deleted.Clear();
             s_ClearAll = false;
             SaveCount++;
+            if (++s_CommitsSinceCheckpoint >= CheckpointEvery && s_Checkpoint.IsCompleted)
+            {
+                s_CommitsSinceCheckpoint = 0;
+                var file = s_File;
+                s_Checkpoint = Task.Run(() => Checkpoint(file));
+            }
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -283,6 +306,34 @@ public static class PlayerPrefs
         finally
         {
             if (s_Upsert != null) s_Clear.Transaction = s_Delete.Transaction = s_Upsert.Transaction = null;
+        }
+    }
+
+    /// <summary>
+    /// Copies the log's committed pages into the database file on a connection of its own (passive: the game's
+    /// commits go on meanwhile); the game's next commit then starts the log from its beginning.
+    /// </summary>
+    static void Checkpoint(string file)
+    {
+        try
+        {
+            using var conn = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = file,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+                DefaultTimeout = 2,
+            }.ToString());
+            conn.Open();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            cmd.ExecuteNonQuery();
+            Interlocked.Increment(ref s_CheckpointCount);
+        }
+        catch (Exception e)
+        {
+            // Nothing is lost: the log keeps every commit and the next checkpoint tries again.
+            MainThread.Post(() => EngineLog.Warning($"Preference store '{file}' could not be checkpointed: {e.Message}"));
         }
     }
 }

@@ -28,6 +28,8 @@ public static class Rijndael
         return n == 16 || n == 24 || n == 32;
     }
 
+    internal static Aes CreateAes(string pKey) => Create(pKey);
+
     static Aes Create(string pKey)
     {
         if (!IsValidKey(pKey))

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -10,7 +12,8 @@ namespace OrvaneFramework.Runtime;
 /// A save goes to a temporary file that is flushed, read back and then moved over the old one, so a crash never
 /// leaves a half-written file. A save whose content is what the file already holds (written, queued or read by this
 /// component) writes nothing. <see cref="SaveInBackground"/> hands the flush to the save writer thread; every
-/// synchronous save and every load waits for it first, so files land in the order they were saved. A file that cannot be read is copied aside as "name.json.bad-time" and left as it is.
+/// synchronous save and every load waits for it first, so files land in the order they were saved. A file that
+/// cannot be read is copied aside as "name.json.bad-time" and left as it is.
 /// </summary>
 public sealed class SaveComponent : OrvaneFrameworkComponent
 {
@@ -22,8 +25,15 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     /// <summary>The cipher key text (16, 24 or 32 bytes of UTF-8). Never logged.</summary>
     public string Key;
 
-    /// <summary>The plain JSON and key last written to or read from each file.</summary>
-    readonly Dictionary<string, (string Json, string Key)> m_OnDisk = new();
+    /// <summary>The UTF-8 JSON and key last written to, queued for or read from each file.</summary>
+    readonly Dictionary<string, (byte[] Json, string Key)> m_OnDisk = new();
+
+    // Main-thread scratch space: a save that changes nothing allocates no copy of the file.
+    readonly ArrayBufferWriter<byte> m_Json = new(16 * 1024);
+    Utf8JsonWriter m_JsonWriter;
+    byte[] m_Cipher = Array.Empty<byte>();
+    Aes m_Aes;
+    string m_AesKey;
 
     int m_WriteCount;
 
@@ -108,10 +118,13 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
         ReportWriteFailures();
     }
 
+    /// <summary>Blocks, on any thread, until the save writer has nothing left to write (failures are reported on the main thread).</summary>
+    public static void WaitForWriter() => SaveWriter.WaitIdle();
+
     /// <summary>Whether a background write is queued or running.</summary>
     public static bool IsWriting => !SaveWriter.IsIdle;
 
-    readonly System.Collections.Concurrent.ConcurrentQueue<(string Path, string Json, Exception Error)> m_WriteFailures = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<(string Path, byte[] Json, Exception Error)> m_WriteFailures = new();
 
     /// <summary>Background writes that failed, on the main thread: logged, and their content no longer counts as on disk.</summary>
     void ReportWriteFailures()
@@ -132,7 +145,7 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
     enum Prepared { Changed, Unchanged, Failed }
 
     /// <summary>The file's path, JSON and encrypted bytes; Unchanged when the file already holds this content.</summary>
-    Prepared Prepare(string fileName, object saveObject, out string path, out string json, out byte[] bytes)
+    Prepared Prepare(string fileName, object saveObject, out string path, out byte[] json, out byte[] bytes)
     {
         path = GetPath(fileName);
         json = null;
@@ -144,11 +157,12 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
         }
         try
         {
-            json = Utility.Json.ToSaveJson(saveObject);
-            if (m_OnDisk.TryGetValue(path, out var known) && known.Key == Key && known.Json == json && File.Exists(path))
+            var text = SerializeJson(saveObject);
+            if (m_OnDisk.TryGetValue(path, out var known) && known.Key == Key && text.SequenceEqual(known.Json) && File.Exists(path))
                 return Prepared.Unchanged;
             m_OnDisk.Remove(path);
-            bytes = s_Utf8.GetBytes(Rijndael.RijndaelEncrypt(json, Key));
+            json = text.ToArray();
+            bytes = Encrypt(text);
             return Prepared.Changed;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or CryptographicException)
@@ -158,11 +172,43 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
         }
     }
 
+    /// <summary>The UTF-8 of <see cref="Utility.Json.ToSaveJson"/>, written into the scratch buffer.</summary>
+    ReadOnlySpan<byte> SerializeJson(object saveObject)
+    {
+        m_Json.ResetWrittenCount();
+        var options = Utility.Json.SaveOptions;
+        if (m_JsonWriter == null) m_JsonWriter = new Utf8JsonWriter(m_Json, new JsonWriterOptions { Encoder = options.Encoder, Indented = options.WriteIndented });
+        else m_JsonWriter.Reset(m_Json);
+        if (saveObject == null) m_JsonWriter.WriteNullValue();
+        else JsonSerializer.Serialize(m_JsonWriter, saveObject, saveObject.GetType(), options);
+        m_JsonWriter.Flush();
+        return m_Json.WrittenSpan;
+    }
+
+    /// <summary>The file's bytes: Base64 (as UTF-8) of AES-ECB-PKCS#7 over <paramref name="json"/>, as <see cref="Rijndael.RijndaelEncrypt"/>.</summary>
+    byte[] Encrypt(ReadOnlySpan<byte> json)
+    {
+        if (m_Aes == null || m_AesKey != Key)
+        {
+            m_Aes?.Dispose();
+            m_Aes = Rijndael.CreateAes(Key);
+            m_AesKey = Key;
+        }
+        int length = (json.Length / 16 + 1) * 16;
+        if (m_Cipher.Length < length) m_Cipher = new byte[Math.Max(length, m_Cipher.Length * 2)];
+        int written = m_Aes.EncryptEcb(json, m_Cipher, PaddingMode.PKCS7);
+        var bytes = new byte[Base64.GetMaxEncodedToUtf8Length(written)];
+        Base64.EncodeToUtf8(m_Cipher.AsSpan(0, written), bytes, out _, out _);
+        return bytes;
+    }
+
     protected override void OnApplicationQuit() => WaitForWrites();
 
     protected override void OnDestroy()
     {
         WaitForWrites();
+        m_Aes?.Dispose();
+        m_Aes = null;
         base.OnDestroy();
     }
 
@@ -199,7 +245,7 @@ public sealed class SaveComponent : OrvaneFrameworkComponent
             var json = Rijndael.RijndaelDecrypt(text, Key);
             var result = Utility.Json.FromSaveJson(pType, json);
             if (result == null) throw new JsonException("the file holds no object");
-            m_OnDisk[path] = (json, Key);
+            m_OnDisk[path] = (s_Utf8.GetBytes(json), Key);
             return result;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)

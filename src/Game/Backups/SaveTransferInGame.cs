@@ -16,13 +16,17 @@ public static class SaveTransferInGame
 
     static string GetScriptString(string s) => GameText.GetScriptString(s);
 
-    /// <summary>Everything the game holds written to the data directory, so a copy has it.</summary>
-    public static void SaveNow()
+    /// <summary>
+    /// Everything the game holds written to the data directory, so a copy has it; with
+    /// <paramref name="recordInBackground"/> the record is left to the save writer, for a copy made after it.
+    /// </summary>
+    public static void SaveNow(bool recordInBackground = false)
     {
         var ip = InitProperty.Find();
         if (ip != null && ip.IsStartOver && !ip.IsLifeOver && !ip.isLoad)
         {
-            ip.Save();
+            if (recordInBackground) Game.Save?.SaveInBackground("PlayerRecord", PlayerRecord.Instance);
+            else ip.Save();
             ip.SaveGame();
             PlayerPrefs.SetInt("hasSaved", 1);
         }
@@ -39,7 +43,9 @@ public static class SaveTransferInGame
     /// <summary>A backup on the worker, of the save as it is now.</summary>
     public static Task BackupNow()
     {
-        SaveNow();
+        // No flush to disk in the frame: the worker copies once the save writer has put the record down.
+        SaveNow(recordInBackground: true);
+        Backups.RunInBackground(SaveComponent.WaitForWriter);
         return Backups.TakeInBackground(DataDir, CurrentRealm());
     }
 

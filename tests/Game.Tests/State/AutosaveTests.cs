@@ -45,4 +45,17 @@ public class AutosaveTests
         Assert.False(SaveComponent.IsWriting);
         Assert.Contains("\"PartnerBuff\":18", RecordOnDisk(s));
     }
+
+    [Fact]
+    public async Task ABackupTakenDuringPlayHoldsTheRecordAsItWasWhenItWasAsked()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Host.RunSeconds(1);
+        PlayerRecord.Instance.PartnerBuff = 23;
+        await SaveTransferInGame.BackupNow();
+        var file = Backups.List(s.DataDir)[0].File;
+
+        var cipher = System.Text.Encoding.UTF8.GetString(SaveArchive.Read(file).Records["PlayerRecord.json"]);
+        Assert.Contains("\"PartnerBuff\":23", Rijndael.RijndaelDecrypt(cipher, Game.Save.Key));
+    }
 }
