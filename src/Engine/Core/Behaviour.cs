@@ -100,7 +100,7 @@ public abstract class Behaviour : Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine routine) => World.Routines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => World.Routines.Stop(routine);
 
     public void StopAllCoroutines() => World.StopRoutinesOf(this);
 

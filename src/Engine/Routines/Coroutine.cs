@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 
 namespace Changsheng.Engine;
@@ -7,7 +8,7 @@ public sealed class Coroutine
 {
     internal readonly Behaviour Owner;
     internal readonly Stack<IEnumerator> Stack = new();
-    internal object Waiting;
+    internal object? Waiting;
     internal float WaitLeft;
     internal int FramesLeft;
     internal bool Done;
@@ -60,9 +61,9 @@ sealed class RoutineRunner
 
     sealed class Delayed
     {
-        public Behaviour Owner;
-        public Action Action;
-        public string Name;
+        public required Behaviour Owner;
+        public required Action Action;
+        public required string Name;
         public float Left;
         public bool Cancelled;
     }
@@ -78,7 +79,7 @@ sealed class RoutineRunner
         return co;
     }
 
-    public void Stop(Coroutine co)
+    public void Stop(Coroutine? co)
     {
         if (co != null) co.Done = true;
     }
@@ -94,7 +95,7 @@ sealed class RoutineRunner
     public void Invoke(Behaviour owner, Action action, float delay, string name) =>
         _delayed.Add(new Delayed { Owner = owner, Action = action, Name = name, Left = delay });
 
-    public void CancelInvokes(Behaviour owner, string name)
+    public void CancelInvokes(Behaviour owner, string? name)
     {
         foreach (var d in _delayed)
             if (d.Owner == owner && (name == null || d.Name == name)) d.Cancelled = true;

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Tweens and callbacks placed on one timeline.</summary>

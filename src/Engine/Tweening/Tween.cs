@@ -1,9 +1,10 @@
+#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>A value animated over a duration. Captures its start value on its first step, so chains start where the last ended.</summary>
 public class Tween
 {
-    public object Target { get; internal set; }
+    public object? Target { get; internal set; }
     public float Duration { get; protected set; }
     public float Delay { get; private set; }
     public Ease EaseKind { get; private set; } = Ease.OutQuad;
@@ -15,13 +16,13 @@ public class Tween
     public bool IsComplete { get; private set; }
     public float Elapsed { get; private set; }
 
-    Action _onComplete, _onKill;
-    readonly Action<float> _apply;
-    readonly Action _begin;
+    Action? _onComplete, _onKill;
+    readonly Action<float>? _apply;
+    readonly Action? _begin;
     bool _begun;
     int _loopsDone;
 
-    public Tween(object target, float duration, Action begin, Action<float> apply)
+    public Tween(object? target, float duration, Action? begin, Action<float>? apply)
     {
         Target = target;
         Duration = Math.Max(0, duration);

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Tween helpers on widgets and transforms. Each starts at once and returns the tween.</summary>
@@ -71,7 +72,7 @@ public static class TweenExtensions
     }
 
     /// <summary>Types the text out one character at a time.</summary>
-    public static Tween DoText(this Text text, string to, float duration)
+    public static Tween DoText(this Text text, string? to, float duration)
     {
         to ??= "";
         return TweenManager.Add(new Tween(text, duration, () => text.Value = "", t =>
@@ -82,7 +83,7 @@ public static class TweenExtensions
         }).SetEase(Ease.Linear));
     }
 
-    public static Tween DoValue(object target, float from, float to, float duration, Action<float> apply) =>
+    public static Tween DoValue(object? target, float from, float to, float duration, Action<float> apply) =>
         TweenManager.Add(new Tween(target, duration, null, t => apply(from + (to - from) * t)));
 
     public static Tween DelayedCall(float delay, Action action) =>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Steps every running tween once per frame, scaled or unscaled.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>An event whose copy, made by Instantiate, gets its own listener list.</summary>
@@ -36,17 +37,17 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 {
     public ButtonClickedEvent OnClick = new();
     public bool Interactable = true;
-    public Graphic TargetGraphic;
+    public Graphic? TargetGraphic;
     public Color PressedTint = new(0.78f, 0.74f, 0.68f, 1);
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
-    public Sprite PressedSprite;
-    public Sprite DisabledSprite;
+    public Sprite? PressedSprite;
+    public Sprite? DisabledSprite;
     public bool IsPressed { get; private set; }
 
     public bool IsInteractable()
     {
         if (!Interactable) return false;
-        for (var go = GameObject; go != null; go = go.Parent)
+        for (GameObject? go = GameObject; go != null; go = go.Parent)
         {
             var g = go.GetComponent<CanvasGroup>();
             if (g != null && !g.Interactable) return false;

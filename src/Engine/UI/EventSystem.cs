@@ -1,10 +1,11 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 public readonly struct PointerEvent
 {
     public readonly Vector2 Position;
-    public readonly GameObject Target;
-    public PointerEvent(Vector2 position, GameObject target) { Position = position; Target = target; }
+    public readonly GameObject? Target;
+    public PointerEvent(Vector2 position, GameObject? target) { Position = position; Target = target; }
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }
@@ -17,17 +18,17 @@ public interface IDragHandler { void OnDrag(Vector2 delta); }
 public static class EventSystem
 {
     const float DragThreshold = 12;
-    static GameObject s_PressTarget;   // object whose handlers got the down
+    static GameObject? s_PressTarget;   // object whose handlers got the down
     static Vector2 s_PressPos, s_LastPos;
     static bool s_Dragging;
-    static IDragHandler s_DragHandler;
+    static IDragHandler? s_DragHandler;
 
     /// <summary>Raised for every button click, with the button (for logs and scripts).</summary>
-    public static event Action<Button> ButtonClicked;
+    public static event Action<Button>? ButtonClicked;
     internal static void RaiseButtonClicked(Button b) => ButtonClicked?.Invoke(b);
 
     /// <summary>The object hit by the last press (null if nothing).</summary>
-    public static GameObject LastPressHit { get; private set; }
+    public static GameObject? LastPressHit { get; private set; }
 
     public static void Process()
     {
@@ -61,7 +62,7 @@ public static class EventSystem
                 s_Dragging = true;
                 FindHandler<IPointerUpHandler>(s_PressTarget)?.OnPointerUp(new PointerEvent(pos, s_PressTarget));
             }
-            if (s_Dragging) s_DragHandler.OnDrag(pos - s_LastPos);
+            if (s_Dragging) s_DragHandler!.OnDrag(pos - s_LastPos); // a drag only starts with a handler
             s_LastPos = pos;
         }
 
@@ -83,7 +84,7 @@ public static class EventSystem
     }
 
     /// <summary>The nearest component of type T on the object or its parents.</summary>
-    public static T FindHandler<T>(GameObject go) where T : class
+    public static T? FindHandler<T>(GameObject? go) where T : class
     {
         for (; go != null; go = go.Parent)
         {
@@ -95,16 +96,16 @@ public static class EventSystem
     }
 
     /// <summary>The topmost active object under a canvas point whose graphic catches hits.</summary>
-    public static GameObject Raycast(Vector2 point)
+    public static GameObject? Raycast(Vector2 point)
     {
-        GameObject best = null;
+        GameObject? best = null;
         foreach (var scene in SceneManager.DrawOrder)
             foreach (var root in scene.Roots)
                 Visit(root, UiSpace.Canvas, new Rect(0, 0, RectTransform.CanvasSize.X, RectTransform.CanvasSize.Y), point, ref best);
         return best;
     }
 
-    static void Visit(GameObject go, UiSpace parentSpace, Rect clip, Vector2 point, ref GameObject best)
+    static void Visit(GameObject go, UiSpace parentSpace, Rect clip, Vector2 point, ref GameObject? best)
     {
         if (!go.ActiveInHierarchy) return;
         var space = parentSpace.Child(go.Transform);

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Anything drawn: a colour with alpha, and whether it catches pointer hits.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 public enum ImageType { Simple, Sliced, Filled }
@@ -5,7 +6,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 public sealed class Image : Graphic
 {
-    public Sprite Sprite;
+    public Sprite? Sprite;
     public ImageType Type = ImageType.Simple;
     public FillMethod FillMethod = FillMethod.Horizontal;
     /// <summary>For horizontal fill: 0 fills from the left, 1 from the right. For vertical: 0 from the bottom.</summary>

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -28,8 +30,8 @@ public sealed class InputFieldEvent : ICloneableEvent
 /// <summary>A one-line text box. Focused by a click; typed characters go in; Enter or a click elsewhere ends the edit.</summary>
 public sealed class InputField : Behaviour, IPointerClickHandler
 {
-    public Text TextComponent;
-    public Text Placeholder;
+    public Text? TextComponent;
+    public Text? Placeholder;
     /// <summary>The most text elements (what a reader counts as characters: a surrogate pair, an emoji sequence) the field holds; 0 for no limit.</summary>
     public int CharacterLimit;
     public InputFieldEvent OnValueChanged = new();
@@ -38,8 +40,9 @@ public sealed class InputField : Behaviour, IPointerClickHandler
     string _text = "";
 
     public bool IsFocused { get; private set; }
-    public static InputField Focused { get; private set; }
+    public static InputField? Focused { get; private set; }
 
+    [AllowNull]
     public string Text
     {
         get => _text;

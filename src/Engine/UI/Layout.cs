@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 public interface ILayoutGroup

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Changsheng.Engine;
@@ -28,7 +30,7 @@ public static class RichTextParser
         }
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryTag(text, i, out int end, out string tag))
+            if (text[i] == '<' && TryTag(text, i, out int end, out var tag))
             {
                 if (tag == "b") { Flush(); bold++; i = end; continue; }
                 if (tag == "/b" && bold > 0) { Flush(); bold--; i = end; continue; }
@@ -44,7 +46,7 @@ public static class RichTextParser
         return runs;
     }
 
-    static bool TryTag(string text, int start, out int end, out string tag)
+    static bool TryTag(string text, int start, out int end, [NotNullWhen(true)] out string? tag)
     {
         int close = text.IndexOf('>', start + 1);
         end = close + 1;

@@ -1,10 +1,11 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A vertical list: Content scrolls inside Viewport by wheel or drag.</summary>
 public sealed class ScrollRect : Behaviour, IScrollHandler, IDragHandler
 {
-    public RectTransform Content;
-    public RectTransform Viewport;
+    public RectTransform? Content;
+    public RectTransform? Viewport;
     public float WheelStep = 90;
     float _offset;
 

@@ -1,3 +1,6 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
+
 namespace Changsheng.Engine;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -19,6 +22,7 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    [AllowNull]
     public string Value
     {
         get => _value;
@@ -39,7 +43,7 @@ public sealed class Text : Graphic
     public string PlainText => RichText ? RichTextParser.Strip(_value) : _value;
 
     /// <summary>Told about every new text, so the desktop font atlas can grow for unseen characters.</summary>
-    public static Action<string> GlyphSink;
+    public static Action<string>? GlyphSink;
 
     /// <summary>The player's text size (1, 1.25, 1.5): the window lays every label out at FontSize × Scale.</summary>
     public static float Scale { get; set; } = 1f;
