@@ -170,7 +170,7 @@ public static class LeaderboardServer
                 result = await store.UploadAsync(scores, null, request.HttpContext.RequestAborted);
             }
             if (result.Outcome == UploadOutcome.Forbidden) return NotYours();
-            pages.Invalidate(scores);
+            pages.Invalidate(scores, result.Previous);
             // The first upload of an id answers with the record's token instead of "ok".
             return result.Outcome == UploadOutcome.Created ? Text(StatusCodes.Status200OK, result.Token) : Ok();
         }).RequireRateLimiting(RequestLimits.UploadPolicy);

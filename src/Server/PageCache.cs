@@ -7,8 +7,8 @@ namespace Changsheng.Server;
 
 /// <summary>
 /// The five rank pages as ready answer bytes. A page is built once and served from memory until a write through
-/// this server changes it: a write that can neither enter a full page nor touches a player on it leaves the page
-/// alone. With a store other processes write too, a page is also rebuilt once it is older than the shared
+/// this server changes it: a write that touches no player on a page and cannot enter it (its score on that board
+/// stayed, or is below a full page) leaves the page alone. With a store other processes write too, a page is also rebuilt once it is older than the shared
 /// lifetime. Requests that miss together share one build.
 /// </summary>
 public sealed class PageCache
@@ -44,11 +44,18 @@ public sealed class PageCache
         for (int slot = 0; slot < _versions.Length; slot++) Interlocked.Increment(ref _versions[slot]);
     }
 
-    /// <summary>After <paramref name="scores"/> was stored: the pages it can change are out of date.</summary>
-    public void Invalidate(PlayerScores scores)
+    /// <summary>
+    /// After <paramref name="scores"/> was stored over <paramref name="previous"/> (null: a new record): the pages it
+    /// can change are out of date.
+    /// </summary>
+    public void Invalidate(PlayerScores scores, PlayerScores previous = null)
     {
         foreach (var category in RankCategories.All)
-            if (MayChange(category, scores.Id, scores.Score(category))) Interlocked.Increment(ref _versions[(int)category]);
+        {
+            int score = scores.Score(category);
+            bool moved = previous == null || previous.Score(category) != score;
+            if (MayChange(category, scores.Id, moved ? score : null)) Interlocked.Increment(ref _versions[(int)category]);
+        }
     }
 
     /// <summary>After a player's name changed: the pages that show the player are out of date.</summary>
@@ -58,14 +65,15 @@ public sealed class PageCache
             if (MayChange(category, id, null)) Interlocked.Increment(ref _versions[(int)category]);
     }
 
-    /// <param name="score">The player's new score; null when only the name changed.</param>
+    /// <param name="score">The player's new score on this board; null when it stayed as it was.</param>
     bool MayChange(RankCategory category, string id, int? score)
     {
         var rows = Volatile.Read(ref _entries[(int)category])?.Rows;
         if (rows == null) return true;
         foreach (var row in rows)
             if (row.Id == id) return true;
-        // A full page whose last score is above the new one keeps its rows (an equal score may still tie in).
+        // A player off the page whose score stayed keeps off it; a full page whose last score is above the new one
+        // keeps its rows (an equal score may still tie in).
         return score != null && (rows.Count < _pageSize || score >= rows[^1].Score);
     }
 

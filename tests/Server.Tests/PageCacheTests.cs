@@ -70,8 +70,9 @@ public class PageCacheTests
         async Task Write(string id, int score)
         {
             var scores = new PlayerScores(id, id, score, 0, 0, 0, 0);
-            await store.UploadAsync(scores, tokens.GetValueOrDefault(id));
-            cache.Invalidate(scores);
+            var result = await store.UploadAsync(scores, tokens.GetValueOrDefault(id));
+            if (result.Token != null) tokens[id] = result.Token;
+            cache.Invalidate(scores, result.Previous);
         }
 
         Assert.Contains("[\"A\",\"B\",\"C\"]", await Page());
@@ -88,6 +89,14 @@ public class PageCacheTests
         await Write("C", 30);                       // on the page, same score
         await Page();
         Assert.Equal(builds + 3, store.Builds);
+        // A player level with the last row but behind it, whose score stays: the page stays.
+        await Write("F", 30);
+        await Page();
+        int level = store.Builds;
+        await Write("F", 30);
+        Assert.Contains("[\"D\",\"B\",\"C\"]", await Page());
+        Assert.Equal(level, store.Builds);
+        builds = level - 3;
         cache.InvalidateName("E");
         await Page();
         Assert.Equal(builds + 3, store.Builds);

@@ -11,7 +11,8 @@ public enum UploadOutcome
     NotFound,
 }
 
-public readonly record struct UploadResult(UploadOutcome Outcome, string Token = null);
+/// <param name="Previous">The record as it was before an update (null otherwise).</param>
+public readonly record struct UploadResult(UploadOutcome Outcome, string Token = null, PlayerScores Previous = null);
 
 public enum RenameOutcome
 {

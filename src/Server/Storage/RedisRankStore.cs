@@ -16,6 +16,7 @@ public sealed class RedisRankStore : IRankStore
 {
     static readonly RedisValue[] s_Fields = { "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
     static readonly RedisValue[] s_OwnerFields = { "Token", "Member" };
+    static readonly RedisValue[] s_UpdateFields = { "Token", "Member", "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
     const long MaxArrival = 999_999_999_999;
 
     /// <summary>
@@ -128,14 +129,15 @@ public sealed class RedisRankStore : IRankStore
         var key = PlayerKey(scores.Id);
         if (!string.IsNullOrEmpty(token))
         {
-            var owner = await db.HashGetAsync(key, s_OwnerFields);
+            var owner = await db.HashGetAsync(key, s_UpdateFields);
             if (owner[0].IsNull)
                 return new UploadResult(await db.KeyExistsAsync(key) ? UploadOutcome.Forbidden : UploadOutcome.NotFound);
             if (!RankTokens.Matches((byte[])owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
             var update = db.CreateTransaction();
             WriteRecord(update, scores, owner[1].ToString());
             await update.ExecuteAsync();
-            return new UploadResult(UploadOutcome.Updated);
+            var previous = new PlayerScores(scores.Id, owner[2].ToString(), Int(owner[3]), Int(owner[4]), Int(owner[5]), Int(owner[6]), Int(owner[7]));
+            return new UploadResult(UploadOutcome.Updated, Previous: previous);
         }
 
         // One script: the first of racing first uploads sets the token, every other one finds it taken.

@@ -37,7 +37,7 @@ public sealed class SqliteRankStore : IRankStore
         ON CONFLICT (id) DO NOTHING;
         """;
 
-    const string TokenSql = "SELECT token FROM players WHERE id = $id;";
+    const string TokenSql = "SELECT token, name, practice, believe, sacrifice, partner, lived FROM players WHERE id = $id;";
 
     const string UpdateSql = """
         UPDATE players SET name = $name, practice = $practice, believe = $believe, sacrifice = $sacrifice,
@@ -228,11 +228,17 @@ public sealed class SqliteRankStore : IRankStore
         p["$lived"].Value = scores.HasLivedTime;
     }
 
-    static byte[] StoredToken(Writer writer, string id, out bool exists)
+    static byte[] StoredToken(Writer writer, string id, out bool exists) => StoredToken(writer, id, out exists, out _);
+
+    /// <summary>The token hash of a record (null: none), and the record as stored.</summary>
+    static byte[] StoredToken(Writer writer, string id, out bool exists, out PlayerScores stored)
     {
         writer.Token.Parameters["$id"].Value = id;
         using var reader = writer.Token.ExecuteReader();
         exists = reader.Read();
+        stored = exists
+            ? new PlayerScores(id, reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6))
+            : null;
         return exists && !reader.IsDBNull(0) ? (byte[])reader.GetValue(0) : null;
     }
 
@@ -240,12 +246,12 @@ public sealed class SqliteRankStore : IRankStore
     {
         if (!string.IsNullOrEmpty(token))
         {
-            var stored = StoredToken(writer, scores.Id, out var exists);
+            var stored = StoredToken(writer, scores.Id, out var exists, out var previous);
             if (!exists) return new UploadResult(UploadOutcome.NotFound);
             if (!RankTokens.Matches(stored, token)) return new UploadResult(UploadOutcome.Forbidden);
             SetScores(writer.Update, scores);
             writer.Update.ExecuteNonQuery();
-            return new UploadResult(UploadOutcome.Updated);
+            return new UploadResult(UploadOutcome.Updated, Previous: previous);
         }
 
         var fresh = RankTokens.New();
