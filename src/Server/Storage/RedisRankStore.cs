@@ -106,22 +106,33 @@ public sealed class RedisRankStore : IRankStore
         return member[13..];
     }
 
-    void WriteRecord(ITransaction tx, PlayerScores scores, string member)
+    /// <summary>
+    /// Replaces a record in one command. KEYS: player hash, names hash, the five boards. ARGV: board member, id, name,
+    /// the five counters in board order.
+    /// </summary>
+    const string UpdateScript = """
+        redis.call('HSET', KEYS[1], 'Name', ARGV[3], 'PracticeTimes', ARGV[4], 'BelieveTimes', ARGV[5],
+            'SacrificeTimes', ARGV[6], 'PartnerAmount', ARGV[7], 'HasLivedTime', ARGV[8])
+        redis.call('HSET', KEYS[2], ARGV[2], ARGV[3])
+        for i = 1, 5 do redis.call('ZADD', KEYS[2 + i], ARGV[3 + i], ARGV[1]) end
+        return 1
+        """;
+
+    Task UpdateRecord(IDatabase db, PlayerScores scores, string member)
     {
-        var fields = new HashEntry[]
+        var keys = new RedisKey[2 + RankCategories.All.Length];
+        keys[0] = PlayerKey(scores.Id);
+        keys[1] = NamesKey;
+        var args = new RedisValue[3 + RankCategories.All.Length];
+        args[0] = member;
+        args[1] = scores.Id;
+        args[2] = scores.Name;
+        for (int i = 0; i < RankCategories.All.Length; i++)
         {
-            new("Name", scores.Name),
-            new("PracticeTimes", scores.PracticeTimes),
-            new("BelieveTimes", scores.BelieveTimes),
-            new("SacrificeTimes", scores.SacrificeTimes),
-            new("PartnerAmount", scores.PartnerAmount),
-            new("HasLivedTime", scores.HasLivedTime),
-            new("Member", member),
-        };
-        _ = tx.HashSetAsync(PlayerKey(scores.Id), fields);
-        _ = tx.HashSetAsync(NamesKey, scores.Id, scores.Name);
-        foreach (var category in RankCategories.All)
-            _ = tx.SortedSetAddAsync(BoardKey(category), member, scores.Score(category));
+            keys[2 + i] = BoardKey(RankCategories.All[i]);
+            args[3 + i] = scores.Score(RankCategories.All[i]);
+        }
+        return db.ScriptEvaluateAsync(UpdateScript, keys, args);
     }
 
     public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Guard(async db =>
@@ -133,9 +144,7 @@ public sealed class RedisRankStore : IRankStore
             if (owner[0].IsNull)
                 return new UploadResult(await db.KeyExistsAsync(key) ? UploadOutcome.Forbidden : UploadOutcome.NotFound);
             if (!RankTokens.Matches((byte[])owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
-            var update = db.CreateTransaction();
-            WriteRecord(update, scores, owner[1].ToString());
-            await update.ExecuteAsync();
+            await UpdateRecord(db, scores, owner[1].ToString());
             var previous = new PlayerScores(scores.Id, owner[2].ToString(), Int(owner[3]), Int(owner[4]), Int(owner[5]), Int(owner[6]), Int(owner[7]));
             return new UploadResult(UploadOutcome.Updated, Previous: previous);
         }
