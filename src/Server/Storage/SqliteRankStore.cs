@@ -96,7 +96,7 @@ public sealed class SqliteRankStore : IRankStore
             using (var pragma = Connection.CreateCommand())
             {
                 // Durable at every checkpoint and against a crash of this process; the boards fit in the cache.
-                pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 4000;";
+                pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 1000;";
                 pragma.ExecuteNonQuery();
             }
             Insert = Command(InsertSql, "$id", "$name", "$practice", "$believe", "$sacrifice", "$partner", "$lived", "$created", "$token");
