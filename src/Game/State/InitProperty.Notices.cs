@@ -19,12 +19,12 @@ public partial class InitProperty
         TrimNotices();
     }
 
-    /// <summary>The lived years rounded up, the localized "年" and a no-break space.</summary>
+    /// <summary>The lived years rounded up, then the localized "年" with its no-break space.</summary>
     public string NoticePrefix()
     {
         var life = Life;
         float years = life == null ? 0 : MathF.Ceiling(life.HasLifeTime);
-        return TextForm.Float(years) + GetScriptString("年") + "\u00A0";
+        return TextForm.Float(years) + GetScriptString("年\u00A0");
     }
 
     /// <summary>Whether one of the newest rows of the log already says <paramref name="text"/>.</summary>
