@@ -1,3 +1,4 @@
+#nullable enable
 using System.Buffers.Binary;
 
 namespace Changsheng.Engine;
@@ -8,7 +9,7 @@ public sealed class AudioClip
     public string Path { get; }
     public string File { get; }
     public float Length { get; }
-    public object Handle;
+    public object? Handle;
 
     public AudioClip(string path, string file, float length)
     {

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Changsheng.Engine;
@@ -8,7 +10,7 @@ namespace Changsheng.Engine;
 /// </summary>
 public static class Resources
 {
-    static string s_Root;
+    static string? s_Root;
     static readonly Dictionary<string, string> s_Text = new();
     static readonly Dictionary<string, Sprite> s_Sprites = new();
     static readonly HashSet<string> s_MissingSprites = new();
@@ -24,22 +26,23 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The assets/Resources folder. Found beside the executable or above it (source tree).</summary>
+    /// <summary>The assets/Resources folder. Found beside the executable or above it (source tree); null finds it again.</summary>
+    [AllowNull]
     public static string Root
     {
         get => s_Root ??= FindRoot();
         set { s_Root = value; ClearCache(); }
     }
 
-    /// <summary>The assets folder (parent of Resources, holds Fonts).</summary>
-    public static string AssetsRoot => Path.GetDirectoryName(Root.TrimEnd(Path.DirectorySeparatorChar));
+    /// <summary>The assets folder (parent of Resources, holds Fonts); null only when Root is a file-system root.</summary>
+    public static string? AssetsRoot => Path.GetDirectoryName(Root.TrimEnd(Path.DirectorySeparatorChar));
 
     static string FindRoot()
     {
         var env = Environment.GetEnvironmentVariable("CHANGSHENG_ASSETS");
         if (!string.IsNullOrEmpty(env) && Directory.Exists(Path.Combine(env, "Resources")))
             return Path.Combine(env, "Resources");
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (DirectoryInfo? dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets", "Resources");
             if (Directory.Exists(candidate)) return candidate;
@@ -57,7 +60,7 @@ public static class Resources
     }
 
     /// <summary>Full file path of a resource with one of the given extensions, or null.</summary>
-    public static string FindFile(string path, params string[] extensions)
+    public static string? FindFile(string path, params string[] extensions)
     {
         foreach (var ext in extensions)
         {
@@ -68,7 +71,7 @@ public static class Resources
     }
 
     /// <summary>Text asset (.json, .xml or .txt). Null and a logged error when missing or unreadable.</summary>
-    public static string LoadText(string path)
+    public static string? LoadText(string path)
     {
         if (s_Text.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".json", ".xml", ".txt", "");
@@ -91,7 +94,7 @@ public static class Resources
     }
 
     /// <summary>Data asset: a JSON file read into T (public fields and properties by name). Null on failure.</summary>
-    public static T LoadData<T>(string path) where T : class
+    public static T? LoadData<T>(string path) where T : class
     {
         var text = LoadText(path);
         if (text == null) return null;
@@ -107,7 +110,7 @@ public static class Resources
     }
 
     /// <summary>Sprite from a PNG. The texture itself is loaded by the renderer.</summary>
-    public static Sprite LoadSprite(string path)
+    public static Sprite? LoadSprite(string path)
     {
         if (s_Sprites.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".png");
@@ -122,7 +125,7 @@ public static class Resources
     }
 
     /// <summary>Art that may be absent: null and one warning naming it; the miss is remembered so the disk is asked once.</summary>
-    public static Sprite LoadSpriteIfExists(string path)
+    public static Sprite? LoadSpriteIfExists(string path)
     {
         if (s_Sprites.TryGetValue(path, out var cached)) return cached;
         if (s_MissingSprites.Contains(path)) return null;
@@ -132,7 +135,7 @@ public static class Resources
         return null;
     }
 
-    public static AudioClip LoadAudioClip(string path)
+    public static AudioClip? LoadAudioClip(string path)
     {
         if (s_Clips.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".wav", ".ogg");
@@ -160,7 +163,7 @@ public static class Resources
     }
 
     /// <summary>A template object (built once, kept inactive outside every scene); copy it with Instantiate.</summary>
-    public static GameObject LoadTemplate(string path)
+    public static GameObject? LoadTemplate(string path)
     {
         if (s_Templates.TryGetValue(path, out var cached)) return cached;
         if (!s_TemplateBuilders.TryGetValue(path, out var builder))

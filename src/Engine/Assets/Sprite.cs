@@ -1,3 +1,4 @@
+#nullable enable
 using System.Buffers.Binary;
 
 namespace Changsheng.Engine;
@@ -14,7 +15,7 @@ public sealed class Sprite
     public Vector4 Border;
 
     /// <summary>Renderer-owned texture handle.</summary>
-    public object Handle;
+    public object? Handle;
 
     public Sprite(string path, string file, int width, int height)
     {

@@ -1,9 +1,10 @@
+#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Plays one clip at a time through the host's audio backend.</summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip Clip;
+    public AudioClip? Clip;
     public float Volume = 1;
     public bool Loop;
     public bool Mute;
@@ -71,7 +72,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
-        Played.Add((source.Clip.Path, source.EffectiveVolume, source.Loop));
+        // AudioSource.Play hands over only a source that has a clip.
+        Played.Add((source.Clip!.Path, source.EffectiveVolume, source.Loop));
         if (Played.Count > 1000) Played.RemoveRange(0, 500);
         Audio.Track(source);
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 
 namespace Changsheng.Engine.Hosting;
@@ -13,9 +14,9 @@ public sealed class ActionScriptException : Exception
 /// <summary>What a script can do to a running game: the headless host, or the window.</summary>
 public interface IActionHost
 {
-    string Click(string nameOrPath);
+    string? Click(string nameOrPath);
     void Tap(float x, float y);
-    string Type(string nameOrPath, string text);
+    string? Type(string nameOrPath, string text);
     void Focus(bool gained);
     void Quit();
     /// <summary>A key pressed (with Shift held when asked), delivered next frame.</summary>
@@ -29,7 +30,7 @@ public interface IActionHost
 public static class ActionScript
 {
     /// <summary>How many arguments a verb takes and, optionally, what else they must satisfy (null: fine, else why not).</summary>
-    sealed record VerbSpec(int MinArgs, int MaxArgs, string Usage, Func<string[], string> Check = null);
+    sealed record VerbSpec(int MinArgs, int MaxArgs, string Usage, Func<string[], string?>? Check = null);
 
     static readonly Dictionary<string, VerbSpec> s_Builtin = new()
     {
@@ -53,13 +54,13 @@ public static class ActionScript
     static bool TryNetWait(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && seconds <= MaxNetWaitSeconds;
 
-    static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string> Run)> s_GameVerbs = new();
+    static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string?> Run)> s_GameVerbs = new();
 
     /// <summary>
     /// Adds a verb taking <paramref name="minArgs"/> to <paramref name="maxArgs"/> arguments; the handler returns null
     /// or why the action was refused.
     /// </summary>
-    public static void RegisterVerb(string verb, Func<IActionHost, string[], string> run, int minArgs = 0, int maxArgs = 0, string usage = null) =>
+    public static void RegisterVerb(string verb, Func<IActionHost, string[], string?> run, int minArgs = 0, int maxArgs = 0, string? usage = null) =>
         s_GameVerbs[verb] = (new VerbSpec(minArgs, maxArgs, usage ?? verb), run);
 
     internal static void ResetVerbs() => s_GameVerbs.Clear();
@@ -86,7 +87,7 @@ public static class ActionScript
             int lineNo = i + 1;
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split((char[])null, 3, StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || !double.IsFinite(seconds))
                 throw new ActionScriptException(lineNo, $"{Quote(parts[0])} is not a time in seconds");
             if (seconds < last)
@@ -96,7 +97,7 @@ public static class ActionScript
             var verb = parts[1].ToLowerInvariant();
             var rest = parts.Length > 2 ? parts[2] : "";
             // The text of "type" is the rest of the line, spaces included.
-            string[] args = verb == "type" ? SplitType(rest) : rest.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            string[] args = verb == "type" ? SplitType(rest) : rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             var problem = Validate(verb, args);
             if (problem != null) throw new ActionScriptException(lineNo, problem);
             list.Add(new ScriptAction(lineNo, seconds, verb, args, line));
@@ -106,11 +107,11 @@ public static class ActionScript
 
     static string[] SplitType(string rest)
     {
-        var p = rest.Split((char[])null, 2, StringSplitOptions.RemoveEmptyEntries);
+        var p = rest.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
         return p.Length == 1 ? new[] { p[0], "" } : p;
     }
 
-    static string Validate(string verb, string[] args)
+    static string? Validate(string verb, string[] args)
     {
         VerbSpec spec;
         if (s_Builtin.TryGetValue(verb, out var builtin)) spec = builtin;
@@ -123,7 +124,7 @@ public static class ActionScript
         return spec.Check?.Invoke(args);
     }
 
-    static string CheckCanvasPoint(string[] args)
+    static string? CheckCanvasPoint(string[] args)
     {
         var size = RectTransform.CanvasSize;
         return InRange(args[0], size.X) && InRange(args[1], size.Y)
@@ -156,7 +157,7 @@ public static class ActionScript
     }
 
     /// <summary>Applies one action. Null on success, else a refusal to report.</summary>
-    public static string Apply(IActionHost host, ScriptAction a)
+    public static string? Apply(IActionHost host, ScriptAction a)
     {
         switch (a.Verb)
         {

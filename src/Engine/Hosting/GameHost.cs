@@ -1,3 +1,4 @@
+#nullable enable
 using Changsheng.Engine.Tweening;
 
 namespace Changsheng.Engine.Hosting;

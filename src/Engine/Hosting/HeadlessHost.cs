@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>Runs the real loop with no window on a fixed simulated clock, as fast as the machine allows.</summary>
@@ -7,13 +8,13 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     public float FrameSeconds { get; }
     public int Frames { get; private set; }
     public double SimSeconds { get; private set; }
-    public string DataDir { get; }
+    public string? DataDir { get; }
     public SimulatedClock Clock { get; }
     public SilentAudioBackend AudioLog { get; }
     bool _shutDown;
 
     /// <param name="dataDir">Preference store, save files and device id live here; null keeps everything in memory.</param>
-    public HeadlessHost(string dataDir, float frameSeconds = DefaultFrame, DateTime? startUtc = null)
+    public HeadlessHost(string? dataDir, float frameSeconds = DefaultFrame, DateTime? startUtc = null)
     {
         GameHost.ResetAll();
         FrameSeconds = frameSeconds;
@@ -78,10 +79,10 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     }
 
     /// <summary>Presses the active, interactable button on the named object (name or child path). Null on success, else why not.</summary>
-    public string Click(string nameOrPath) => PressButton(nameOrPath);
+    public string? Click(string nameOrPath) => PressButton(nameOrPath);
 
     /// <summary>Presses the active, interactable button on the named object. Null on success, else why not.</summary>
-    public static string PressButton(string nameOrPath)
+    public static string? PressButton(string nameOrPath)
     {
         var go = Find(nameOrPath);
         if (go == null) return $"no active object named {ActionScript.Quote(nameOrPath)}";
@@ -104,9 +105,9 @@ public sealed class HeadlessHost : IDisposable, IActionHost
     }
 
     /// <summary>Sets an input field's text and ends the edit.</summary>
-    public string Type(string nameOrPath, string text) => SubmitText(nameOrPath, text);
+    public string? Type(string nameOrPath, string text) => SubmitText(nameOrPath, text);
 
-    public static string SubmitText(string nameOrPath, string text)
+    public static string? SubmitText(string nameOrPath, string text)
     {
         var go = Find(nameOrPath);
         if (go == null) return $"no active object named {ActionScript.Quote(nameOrPath)}";
@@ -140,13 +141,13 @@ public sealed class HeadlessHost : IDisposable, IActionHost
         GameHost.Shutdown();
     }
 
-    public static GameObject Find(string nameOrPath)
+    public static GameObject? Find(string nameOrPath)
     {
         var go = GameObject.FindActive(nameOrPath);
         return go != null && go.ActiveInHierarchy ? go : null;
     }
 
-    readonly string m_ScratchDir;
+    readonly string? m_ScratchDir;
 
     public void Dispose()
     {

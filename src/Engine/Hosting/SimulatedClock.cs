@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>Wall time that moves with the simulated frames, so offline-time rules behave as in real play.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>The one-line JSON state summary printed by the headless run. The game adds its own fields.</summary>

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
 
 namespace Changsheng.Engine;
@@ -7,7 +9,7 @@ public sealed class PreferenceStoreException : Exception
 {
     public string FilePath { get; }
 
-    public PreferenceStoreException(string file, string reason, Exception inner = null)
+    public PreferenceStoreException(string file, string reason, Exception? inner = null)
         : base($"the preference store '{file}' cannot be opened: {reason}", inner) => FilePath = file;
 }
 
@@ -27,7 +29,7 @@ public static class PlayerPrefs
         public Kind Kind;
         public long Int;
         public double Float;
-        public string Text;
+        public string? Text; // set for string entries only
     }
 
     // SQLite's primary result codes for a file that is damaged or is not a database at all.
@@ -38,13 +40,17 @@ public static class PlayerPrefs
     static readonly HashSet<string> s_Dirty = new();
     static readonly HashSet<string> s_Deleted = new();
     static bool s_ClearAll;
-    static string s_File;
-    static SqliteConnection s_Conn;
-    static SqliteCommand s_Upsert, s_Delete, s_Clear;
-    static SqliteParameter s_UpKey, s_UpKind, s_UpValue, s_DelKey;
+    static string? s_File;
+    static SqliteConnection? s_Conn;
+    static SqliteCommand? s_Upsert, s_Delete, s_Clear;
+    static SqliteParameter? s_UpKey, s_UpKind, s_UpValue, s_DelKey;
+
+    // Connect makes the connection and its commands together, Open names the file once connected, and Close drops them all.
+    [MemberNotNullWhen(true, nameof(s_File), nameof(s_Conn), nameof(s_Upsert), nameof(s_Delete), nameof(s_Clear), nameof(s_UpKey), nameof(s_UpKind), nameof(s_UpValue), nameof(s_DelKey))]
+    static bool IsOpen => s_Conn != null;
 
     /// <summary>The database file, or null for a store kept in memory only.</summary>
-    public static string FilePath => s_File;
+    public static string? FilePath => s_File;
 
     /// <summary>Number of disk commits so far (for tests and the state summary).</summary>
     public static int SaveCount { get; private set; }
@@ -71,7 +77,7 @@ public static class PlayerPrefs
     /// file (SQLite's corrupt or not-a-database errors) is moved aside and the store starts empty. Any other failure
     /// throws <see cref="PreferenceStoreException"/> with nothing moved, created or overwritten.
     /// </summary>
-    public static void Open(string directory)
+    public static void Open(string? directory)
     {
         Close();
         ResetMemory();
@@ -190,7 +196,7 @@ public static class PlayerPrefs
 
     static void Load()
     {
-        using var cmd = s_Conn.CreateCommand();
+        using var cmd = s_Conn!.CreateCommand(); // Open calls this straight after Connect
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -215,22 +221,23 @@ public static class PlayerPrefs
         s_ClearAll = false;
     }
 
-    public static bool HasKey(string key) => key != null && s_Map.ContainsKey(key);
+    public static bool HasKey(string? key) => key != null && s_Map.ContainsKey(key);
 
-    public static int GetInt(string key, int defaultValue = 0) =>
+    public static int GetInt(string? key, int defaultValue = 0) =>
         key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
 
-    public static float GetFloat(string key, float defaultValue = 0) =>
+    public static float GetFloat(string? key, float defaultValue = 0) =>
         key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") =>
-        key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text : defaultValue;
+    public static string GetString(string? key, string defaultValue = "") =>
+        // A string entry always holds text: SetString and Load store "" for a null.
+        key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
-    public static void SetInt(string key, int value) => Set(key, new Entry { Kind = Kind.Int, Int = value });
-    public static void SetFloat(string key, float value) => Set(key, new Entry { Kind = Kind.Float, Float = value });
-    public static void SetString(string key, string value) => Set(key, new Entry { Kind = Kind.String, Text = value ?? "" });
+    public static void SetInt(string? key, int value) => Set(key, new Entry { Kind = Kind.Int, Int = value });
+    public static void SetFloat(string? key, float value) => Set(key, new Entry { Kind = Kind.Float, Float = value });
+    public static void SetString(string? key, string? value) => Set(key, new Entry { Kind = Kind.String, Text = value ?? "" });
 
-    static void Set(string key, Entry e)
+    static void Set(string? key, Entry e)
     {
         if (key == null) return;
         if (s_Map.TryGetValue(key, out var old) && old.Kind == e.Kind && old.Int == e.Int && old.Float.Equals(e.Float) && old.Text == e.Text)
@@ -240,7 +247,7 @@ public static class PlayerPrefs
         s_Deleted.Remove(key);
     }
 
-    public static void DeleteKey(string key)
+    public static void DeleteKey(string? key)
     {
         if (key == null || !s_Map.Remove(key)) return;
         s_Dirty.Remove(key);
@@ -262,7 +269,7 @@ public static class PlayerPrefs
     /// <summary>Commits the changes since the last commit in one transaction. On failure the changes stay pending and the error is logged.</summary>
     public static bool Save()
     {
-        if (s_Conn == null || !HasUnsavedChanges) return true;
+        if (!IsOpen || !HasUnsavedChanges) return true;
         try
         {
             using (var tx = s_Conn.BeginTransaction())
@@ -280,7 +287,7 @@ public static class PlayerPrefs
                     s_UpKey.Value = key;
                     s_UpKind.Value = (int)e.Kind;
                     s_UpValue.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
-                    s_UpValue.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)e.Text };
+                    s_UpValue.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object?)e.Text };
                     s_Upsert.ExecuteNonQuery();
                 }
                 tx.Commit();
