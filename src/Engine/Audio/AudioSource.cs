@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Plays one clip at a time through the host's audio backend.</summary>

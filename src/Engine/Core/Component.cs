@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Frame time as the host clock sets it. Game code never reads the system clock for timing.</summary>

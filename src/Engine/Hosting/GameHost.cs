@@ -1,4 +1,3 @@
-#nullable enable
 using Changsheng.Engine.Tweening;
 
 namespace Changsheng.Engine.Hosting;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>Runs the real loop with no window on a fixed simulated clock, as fast as the machine allows.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>Wall time that moves with the simulated frames, so offline-time rules behave as in real play.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Hosting;
 
 /// <summary>The one-line JSON state summary printed by the headless run. The game adds its own fields.</summary>

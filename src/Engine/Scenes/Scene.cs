@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A set of root objects loaded together.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Scenes by build index, each made by a registered builder. Loads run at the start of the next frame.</summary>

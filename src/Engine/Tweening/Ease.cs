@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, OutBack, InBack, OutBounce, InSine, OutSine, InOutSine }

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Tweens and callbacks placed on one timeline.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>A value animated over a duration. Captures its start value on its first step, so chains start where the last ended.</summary>

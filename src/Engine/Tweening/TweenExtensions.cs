@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Tween helpers on widgets and transforms. Each starts at once and returns the tween.</summary>

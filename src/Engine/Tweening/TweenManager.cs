@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine.Tweening;
 
 /// <summary>Steps every running tween once per frame, scaled or unscaled.</summary>

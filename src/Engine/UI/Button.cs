@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>An event whose copy, made by Instantiate, gets its own listener list.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 public readonly struct PointerEvent

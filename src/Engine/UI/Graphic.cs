@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>Anything drawn: a colour with alpha, and whether it catches pointer hits.</summary>

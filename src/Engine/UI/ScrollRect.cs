@@ -1,4 +1,3 @@
-#nullable enable
 namespace Changsheng.Engine;
 
 /// <summary>A vertical list: Content scrolls inside Viewport by wheel or drag.</summary>
