@@ -49,4 +49,36 @@ public class ResourcesTests : IDisposable
         }
         finally { EngineLog.Captured -= Capture; }
     }
+
+    sealed class Table { public int Rows { get; set; } }
+
+    [Theory]
+    [InlineData("null", "holds null")]
+    [InlineData("  null  ", "holds null")]
+    [InlineData("{ \"Rows\": ", "not a valid Table")]
+    [InlineData("", "not a valid Table")]
+    public void Data_that_is_not_an_object_yields_null_with_an_error_naming_the_file(string content, string reason)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Config"));
+        File.WriteAllText(Path.Combine(m_Root, "Config", "Table.json"), content);
+        var errors = new List<string>();
+        void Capture(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
+        EngineLog.Captured += Capture;
+        try
+        {
+            Assert.Null(Resources.LoadData<Table>("Config/Table"));
+            var error = Assert.Single(errors);
+            Assert.Contains("Config/Table", error);
+            Assert.Contains(reason, error);
+        }
+        finally { EngineLog.Captured -= Capture; }
+    }
+
+    [Fact]
+    public void Data_reads_its_fields()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Config"));
+        File.WriteAllText(Path.Combine(m_Root, "Config", "Table.json"), "{ \"Rows\": 3 }");
+        Assert.Equal(3, Resources.LoadData<Table>("Config/Table").Rows);
+    }
 }

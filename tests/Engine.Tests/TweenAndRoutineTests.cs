@@ -108,6 +108,21 @@ public class TweenAndRoutineTests
     }
 
     [Fact]
+    public void Killing_the_tweens_of_a_missing_target_leaves_delayed_calls_and_sequences_running()
+    {
+        var order = new List<string>();
+        TweenExtensions.DelayedCall(0.2f, () => order.Add("delayed"));
+        TweenExtensions.NewSequence().AppendInterval(0.2f).AppendCallback(() => order.Add("sequence"));
+        Image missing = null;
+        Assert.False(TweenManager.IsTweening(missing));
+        Assert.Equal(0, missing.DoKill());
+        Assert.Equal(0, TweenManager.Kill(null, complete: true));
+        Assert.Empty(order);
+        Run(0.5f);
+        Assert.Equal(new[] { "delayed", "sequence" }, order);
+    }
+
+    [Fact]
     public void Coroutines_wait_seconds_and_frames_and_invoke_runs_after_its_delay()
     {
         var r = MakeRunner();

@@ -99,7 +99,9 @@ public static class Resources
         if (text == null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            var data = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            if (data == null) EngineLog.Error($"Resource '{path}' is not a valid {typeof(T).Name}: it holds null.");
+            return data;
         }
         catch (JsonException e)
         {

@@ -69,7 +69,7 @@ public static class Application
     }
 
     /// <summary>Maps "zh_CN.UTF-8", "en_US" and the like to a language.</summary>
-    public static SystemLanguage MapLocale(string locale)
+    public static SystemLanguage MapLocale(string? locale)
     {
         if (string.IsNullOrEmpty(locale) || locale == "C" || locale == "POSIX") return SystemLanguage.Unknown;
         var tag = locale.Split('.', '@')[0].Replace('-', '_');

@@ -27,7 +27,7 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Parses "#rrggbb", "#rrggbbaa" or a colour name of the rich-text subset.</summary>
-    public static bool TryParse(string text, out Color color)
+    public static bool TryParse(string? text, out Color color)
     {
         color = White;
         if (string.IsNullOrEmpty(text)) return false;

@@ -138,7 +138,7 @@ public static class ActionScript
     /// A key name as scripts write it: a key code name in any case (Space, Escape, Tab, F1, Left), a digit 0-9, "?" (Shift
     /// and Slash), or any of these after "Shift+".
     /// </summary>
-    public static bool TryParseKey(string name, out KeyCode key, out bool shift)
+    public static bool TryParseKey(string? name, out KeyCode key, out bool shift)
     {
         key = KeyCode.None;
         shift = false;

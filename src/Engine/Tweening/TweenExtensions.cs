@@ -90,5 +90,5 @@ public static class TweenExtensions
 
     public static Sequence NewSequence() => TweenManager.Add(new Sequence());
 
-    public static int DoKill(this object target, bool complete = false) => TweenManager.Kill(target, complete);
+    public static int DoKill(this object? target, bool complete = false) => TweenManager.Kill(target, complete);
 }

@@ -40,9 +40,10 @@ public static class TweenManager
         }
     }
 
-    /// <summary>Kills every tween on a target; returns how many.</summary>
-    public static int Kill(object target, bool complete = false)
+    /// <summary>Kills every tween on a target; returns how many. A null target has none (untargeted tweens are left alone).</summary>
+    public static int Kill(object? target, bool complete = false)
     {
+        if (target == null) return 0;
         int n = 0;
         foreach (var list in new[] { s_Tweens, s_Added })
             for (int i = 0; i < list.Count; i++)
@@ -50,8 +51,9 @@ public static class TweenManager
         return n;
     }
 
-    public static bool IsTweening(object target)
+    public static bool IsTweening(object? target)
     {
+        if (target == null) return false;
         foreach (var t in s_Tweens) if (t.IsActive && Equals(t.Target, target)) return true;
         foreach (var t in s_Added) if (t.IsActive && Equals(t.Target, target)) return true;
         return false;
