@@ -159,14 +159,17 @@ public static class SceneManager
         return null;
     }
 
-    internal static GameObject? FindWithTag(string tag)
+    // The game looks its controller up by tag every frame: no enumerator is allocated on the way.
+    internal static GameObject? FindWithTag(string tag) => FindTagIn(ActiveScene, tag) ?? FindTagIn(s_Persistent, tag);
+
+    static GameObject? FindTagIn(Scene scene, string tag)
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.RootList)
-            {
-                var found = FindTagIn(root, tag);
-                if (found != null) return found;
-            }
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindTagIn(roots[i], tag);
+            if (found != null) return found;
+        }
         return null;
     }
 
@@ -174,9 +177,9 @@ public static class SceneManager
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Tag == tag) return go;
-        foreach (var child in go.Children)
+        for (int i = 0; i < go.ChildCount; i++)
         {
-            var found = FindTagIn(child, tag);
+            var found = FindTagIn(go.GetChild(i), tag);
             if (found != null) return found;
         }
         return null;

@@ -28,10 +28,10 @@ public sealed class KeyboardPlay : Behaviour
         if (InputField.Focused != null) m_TypingFrame = Time.FrameCount;
         bool typing = Time.FrameCount - m_TypingFrame <= 1;
         var ip = InitProperty.Find();
-        var tips = ip?.OpenTips();
-        bool tipsUp = tips != null && tips.Count > 0;
+        var newestTip = ip?.NewestOpenTip();
+        bool tipsUp = newestTip != null;
         var top = TopPanel();
-        var scope = tipsUp ? tips[^1] : top ?? Total;
+        var scope = tipsUp ? newestTip : top ?? Total;
         if (scope != m_Scope)
         {
             m_Scope = scope;

@@ -81,6 +81,18 @@ public partial class InitProperty
         return list;
     }
 
+    /// <summary>The newest open tip, or null; allocates nothing (the keyboard asks every frame).</summary>
+    public GameObject NewestOpenTip()
+    {
+        var go = GameObject;
+        for (int i = go.ChildCount - 1; i >= 0; i--)
+        {
+            var child = go.GetChild(i);
+            if (child.Tag == "FinishTip" && child.ActiveSelf && !child.IsDestroyed) return child;
+        }
+        return null;
+    }
+
     int CountOpenTips() => OpenTips().Count;
 
     void SetTipFlag(int value)
