@@ -98,7 +98,7 @@ public sealed class CommandLine
                 case "--autoplay-seed":
                     var n = Value();
                     if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                        throw new ArgumentException($"--autoplay-seed: '{n}' is not a whole number");
+                        throw new ArgumentException($"--autoplay-seed: {ActionScript.Quote(n)} is not a whole number");
                     c.Autoplay = true;
                     c.AutoplaySeed = seed;
                     break;

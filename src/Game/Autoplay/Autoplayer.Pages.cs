@@ -172,7 +172,7 @@ public sealed partial class Autoplayer
     int RealmIndex()
     {
         var text = Sight.TextOf("Header/StateLevelText");
-        int bracket = text.IndexOf('】');
+        int bracket = Math.Max(text.IndexOf('】'), text.IndexOf(']'));
         var name = bracket >= 0 ? text[(bracket + 1)..].Trim() : text.Trim();
         if (name.Length == 0) return -1;
         if (!m_Realms.Contains(name)) m_Realms.Add(name);

@@ -95,8 +95,16 @@ public class AutoplayTests
     {
         // Ten frames a simulated second (a slow machine's rate) keep the hours within the suite's budget.
         using var session = new AutoplaySession(1, frameSeconds: 0.1f);
-        bool ascended = session.Run.PlayUntil(s => (int)s["roundLevel"] >= 1, 4 * 3600);
+        var seen = new HashSet<string>();
+        bool ascended = session.Run.PlayUntil(s => (int)s["roundLevel"] >= 1, 4 * 3600, s =>
+        {
+            if (((string[])s["treasures"]).Any(t => t.Length > 0)) seen.Add("treasures");
+            if ((int)s["missions"] > 0) seen.Add("missions");
+            if (((string)s["partnerName"]).Length > 0) seen.Add("partnerName");
+            if (((string)s["petName"]).Length > 0) seen.Add("petName");
+        });
         var s = session.Summary;
+        Assert.Equal(new[] { "missions", "partnerName", "petName", "treasures" }, seen.OrderBy(x => x, StringComparer.Ordinal));
         Assert.True(ascended, "no ascension in four simulated hours: " + Json(s));
         foreach (var kinds in s_EveryPage)
             Assert.True(kinds.Any(k => Count(s, k) > 0), "never did " + string.Join(" or ", kinds) + ": " + Json(s));
