@@ -20,6 +20,7 @@ public static class AutoplayFigures
         double firstRealm = double.NaN, firstAscension = double.NaN, secondLayer = double.NaN, nextTrace = 0;
         var run = new LongRun(dir, seed, s_Start);
         Dictionary<string, object> last = null;
+        var seenCounts = new Dictionary<string, int>();
         try
         {
             run.PlayUntil(_ => !double.IsNaN(secondLayer), hours * 3600, s =>
@@ -33,8 +34,12 @@ public static class AutoplayFigures
                 if (trace != null && t >= nextTrace)
                 {
                     nextTrace = t + 300;
+                    var counts = s.TryGetValue("autoplay", out var c) && c is Dictionary<string, int> d ? d : new Dictionary<string, int>();
+                    var done = string.Join(" ", counts.Where(p => p.Key is not ("practise" or "page" or "tip" or "mission") && p.Value > seenCounts.GetValueOrDefault(p.Key))
+                        .Select(p => $"{p.Key}+{p.Value - seenCounts.GetValueOrDefault(p.Key)}"));
+                    seenCounts = new Dictionary<string, int>(counts);
                     trace.WriteLine(FormattableString.Invariant(
-                        $"{t / 60,6:0} min  layer {layer} realm {realm,2} {s.GetValueOrDefault("realm")}  years {s.GetValueOrDefault("years")}  lifespan {s.GetValueOrDefault("lifeTime")}  growth {s.GetValueOrDefault("growth")}  cultivation {s.GetValueOrDefault("cultivation")}"));
+                        $"{t / 60,6:0} min  layer {layer} realm {realm,2} {s.GetValueOrDefault("realm")}  years {s.GetValueOrDefault("years")}  lifespan {s.GetValueOrDefault("lifeTime")}  growth {s.GetValueOrDefault("growth")}  cultivation {s.GetValueOrDefault("cultivation")}  {done}"));
                 }
             });
             int lives = 1 + Count(last, "newLife");

@@ -32,7 +32,7 @@ public sealed partial class Autoplayer
                 if (Press(host, box, "ConfirmButton", "breakthrough")) return;
                 break;
             case "GameOverImage":
-                if (Press(host, box, "BeginNewButton", "newLife")) return;
+                if (Press(host, box, "BeginNewButton", "newLife")) { m_Pact = false; return; }
                 break;
             case "FindPartnerTip" or "ShareTip" or "LearnPAbiTip" or "RobPetSuccess":
                 if (Press(host, box, "YesButton", "partner")) return;
@@ -47,7 +47,8 @@ public sealed partial class Autoplayer
                 if (Press(host, box, "YesButton", "challenge")) return;
                 break;
             case "DelAbiImage":
-                if (Press(host, box, "YesButton", "discard") || Press(host, box, "ArtButton", "discard") || Press(host, box, "LifeButton", "discard")) return;
+                // Money or the art, never the lifespan.
+                if (Press(host, box, "YesButton", "discard") || Press(host, box, "ArtButton", "discard")) return;
                 break;
             case "DelTreTip":
                 if (Press(host, box, "YesButton", "discardTreasure")) return;

@@ -20,6 +20,7 @@ public sealed partial class Autoplayer
     // What the player remembers from the last look at the talent and body pages.
     double m_TalentCost = double.NaN, m_BodyCost = double.NaN;
     int m_Cap = 2, m_Held;
+    bool m_Pact;
 
     /// <summary>One action on the current page of the round; false when there was nothing to do on any page.</summary>
     bool TendPages(IActionHost host)
@@ -89,7 +90,11 @@ public sealed partial class Autoplayer
         if (Sight.Shown("AbilityPart/ScrollRectBody") != null) m_BodyCost = Sight.NumberOf("ScrollRectBody/UpdateNeed");
         if (Sight.Shown("AbilityPart/ScrollRectAbility") != null) m_Held = Rows("AbilityContent").Count;
 
+        // Close to the next realm (or the ascension), a player saves rather than spends: a century of growth gets there.
+        double need = Sight.NumberOf("Header/StateNeedText"), growth = Sight.NumberOf("Header/CultivationPerSText");
+        bool saving = need > c && growth > 0 && c + 100 * growth >= need;
         string want = m_Held < m_Cap && Due("learnTry", 20) ? "Ability"
+            : saving ? "Ability"
             : m_Held >= m_Cap && !(c < m_TalentCost) && Due("talentTry", 20) ? "Talent"
             : !(c < m_BodyCost) && Due("bodyTry", 20) ? "Body"
             : "Ability";
@@ -115,7 +120,7 @@ public sealed partial class Autoplayer
         }
         bool talentFirst = rows.Count >= m_Cap && c >= m_TalentCost;
         bool bodyFirst = c >= m_BodyCost;
-        if (!talentFirst && !bodyFirst && Upgrade(host, rows, c)) return true;
+        if (!saving && !talentFirst && !bodyFirst && Upgrade(host, rows, c)) return true;
         return rows.Count >= m_Cap && rows.Count > 1 && InSect && Due("discard", 1800) && Discard(host, rows);
     }
 
@@ -218,10 +223,12 @@ public sealed partial class Autoplayer
 
     bool TendPartner(IActionHost host)
     {
-        if (Sight.Shown("PartnerPart/PartnerPage") == null) return Press(host, "StonePage/StoneButton", "stone");
+        // A stone may hit a stranger who fights back (and takes most of the lifespan): throw now and then.
+        if (Sight.Shown("PartnerPart/PartnerPage") == null) return Due("stone", 240) && Press(host, "StonePage/StoneButton", "stone");
         if (Due("dualPractice", 60) && Press(host, "PartnerPage/PracticeWithButton", "dualPractice")) return true;
         if (Due("partnerTalk", 40) && Press(host, "PartnerPage/TalkButton", "partnerTalk")) return true;
-        if (Due("pactAsk", 3600) && Press(host, "PartnerPage/ShareLifeImage", "pactAsk")) return true;
+        // The pact is made once a life: pressed again it breaks, and that costs seven tenths of the lifespan.
+        if (!m_Pact && Press(host, "PartnerPage/ShareLifeImage", "pactAsk")) { m_Pact = true; return true; }
         if (Due("passOnAsk", 600) && Press(host, "PartnerPage/LearnPAbiButton", "passOnAsk")) return true;
         return false;
     }
