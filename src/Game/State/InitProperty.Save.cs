@@ -341,7 +341,8 @@ public partial class InitProperty
         if (record.PartnerData != null) record.PartnerData.PartnerLifeTime += y * record.PartnerData.ParLifeChaSpeed;
         if (inc != null)
         {
-            inc.Money += y * inc.MoneySpeed;
+            // Money never goes below zero, away or not (the yearly tick clamps it the same way).
+            inc.Money = MathF.Max(0, inc.Money + y * inc.MoneySpeed);
             inc.Renown += y * inc.RenownSpeed;
             inc.StandPoint += y * inc.StandPointSpeed;
             inc.CultivationNumber += g;
