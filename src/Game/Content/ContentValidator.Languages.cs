@@ -13,6 +13,12 @@ public sealed partial class ContentValidator
     public const string SourceLanguage = "ChineseSimplified";
 
     static readonly string[] s_Dictionaries = { "StaticDictionary", "ScriptDictionary", "DataDictionary" };
+
+    /// <summary>Name parts the code joins straight after another part; in a language with spaces they begin with one.</summary>
+    static readonly (string List, string Field)[] s_JoinedParts =
+    {
+        ("NewNpcLastName", "LastName"), ("NewSectFirstName", "SFirstName"), ("NewAbiFirstName", "AFirstName"),
+    };
     static readonly Regex s_Han = new(@"\p{IsCJKUnifiedIdeographs}|\p{IsCJKSymbolsandPunctuation}|[\uFF01-\uFF5E]", RegexOptions.Compiled);
 
     /// <summary>A text that still holds Chinese characters or punctuation.</summary>
@@ -67,6 +73,11 @@ public sealed partial class ContentValidator
                 else if (latin && HasChinese(text)) Report(list.ListName, i, field.Name, $"\"{text}\" is left in Chinese");
                 if (latin && a is string format && format.Contains("{0}") != (text ?? "").Contains("{0}"))
                     Report(list.ListName, i, field.Name, "the {0} placeholder must be kept");
+                bool joined = s_JoinedParts.Contains((list.ListName, field.Name));
+                if (latin && joined && !string.IsNullOrEmpty(text) && text[0] != ' ')
+                    Report(list.ListName, i, field.Name, $"\"{text}\" follows another name part and must begin with a space");
+                else if (latin && !joined && list.ListName != "NewFindTreasureEvent" && !string.IsNullOrEmpty(text) && text[0] == ' ')
+                    Report(list.ListName, i, field.Name, $"\"{text}\" begins with a space");
             }
         }
     }

@@ -96,6 +96,8 @@ public sealed class ContentTests : IDisposable
     [InlineData("empty text", "NewSectPosLibrary", 1, "SectPosName")]
     [InlineData("placeholder lost", "PetWalkEvent", 0, "PWEContent")]
     [InlineData("library missing", "WordsLibrary", -1, null)]
+    [InlineData("joined name part without a space", "NewNpcLastName", 11, "LastName")]
+    [InlineData("name with a leading space", "PetsLibrary", 14, "PetName")]
     [InlineData("script entry missing", "ScriptDictionary", 5, "08bee3fdd9a3aef575f7cf41d91abc80")]
     [InlineData("script entry in Chinese", "ScriptDictionary", 0, "b2cdb3a3a5221342323fac384d4fa5d5")]
     [InlineData("static entry missing", "StaticDictionary", 0, "Splash.Title")]
@@ -140,6 +142,8 @@ public sealed class ContentTests : IDisposable
             case "empty text": Edit("NewSectPosLibrary", l => l[1]!["SectPosName"] = " "); break;
             case "placeholder lost": Edit("PetWalkEvent", l => l[0]!["PWEContent"] = "Your pet chased butterflies."); break;
             case "library missing": File.Delete(PathOf("WordsLibrary")); break;
+            case "joined name part without a space": Edit("NewNpcLastName", l => l[11]!["LastName"] = "Xinghe"); break;
+            case "name with a leading space": Edit("PetsLibrary", l => l[14]!["PetName"] = " Qingluan"); break;
             case "script entry missing":
                 EditXml("ScriptDictionary", t => System.Text.RegularExpressions.Regex.Replace(t, "\\s*<String Key=\"08bee3fdd9a3aef575f7cf41d91abc80\"[^>]*/>", ""));
                 break;
