@@ -28,11 +28,12 @@ public sealed class PlayedGame : IDisposable
     PlayedGame(string dataDir) => DataDir = dataDir;
 
     /// <summary>Builds the save in a fresh directory under <paramref name="parent"/> (the system temporary folder by default) and continues it.</summary>
-    public static PlayedGame Continue(SaveSize size, string parent = null)
+    public static PlayedGame Continue(SaveSize size, string parent = null, DateTime? startUtc = null)
     {
+        var start = startUtc ?? StartUtc;
         var dir = Path.Combine(parent ?? Path.GetTempPath(), "changsheng-bench-" + Guid.NewGuid().ToString("N"));
         var game = new PlayedGame(dir);
-        game.Launch(StartUtc, () =>
+        game.Launch(start, () =>
         {
             PlayerPrefs.SetString("PlayerName", "测速");
             PlayerPrefs.SetInt("IsTutorialDone", 1);
@@ -49,7 +50,7 @@ public sealed class PlayedGame : IDisposable
         game.Host.RunSeconds(6);
         game.Close();
         // The second session: a new process on the same directory, an hour later.
-        game.Launch(StartUtc.AddSeconds(game.Host.SimSeconds + 3600));
+        game.Launch(start.AddSeconds(game.Host.SimSeconds + 3600));
         game.CloseTips();
         game.Host.RunSeconds(2);
         game.CloseTips();

@@ -22,6 +22,11 @@ public static class Program
                 args.Length > 2 ? args[2] : "720x1280");
             return;
         }
+        if (args.Length > 1 && args[0] == "save")
+        {
+            WindowReport.Save(args[1]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -60,6 +60,25 @@ public static class WindowReport
         }
     }
 
+    /// <summary>
+    /// "save DIR": a full save, well into the game (every page open), left in a new folder under DIR whose path is
+    /// printed; the screenshot script plays it in the window.
+    /// </summary>
+    public static void Save(string parent)
+    {
+        Directory.CreateDirectory(parent);
+        // Dated so that the window, on the real clock, continues it a few seconds later rather than months.
+        var game = PlayedGame.Continue(SaveSize.Full, Path.GetFullPath(parent), DateTime.UtcNow.AddHours(-1).AddSeconds(-20));
+        // Far enough for the partner and pet pages, and past the realms its cultivation would climb during a shot.
+        game.Controller.Inc.StateLevel = 9;
+        game.Controller.Inc.CultivationNumber = 65_432;
+        game.Host.RunFrames(2);
+        game.CloseTips();
+        game.Close();
+        Changsheng.Engine.Hosting.GameHost.ResetAll();
+        Console.WriteLine(game.DataDir);
+    }
+
     static string FindExecutable()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
