@@ -40,7 +40,7 @@ for size in 720x1280 1920x1080; do
       echo "4.3 closetips"
     } > "$dir/actions.txt"
     xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$exe" --window-size "$size" --seconds 4.5 \
-      --screenshot "$work/$size-$name.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
+      --language zh --screenshot "$work/$size-$name.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
     # A palette of 256 colours keeps the ink-and-paper look at a fraction of the size.
     convert "$work/$size-$name.png" -strip -dither None -colors 256 -define png:compression-level=9 "$out/$size-$name.png"
     echo "$out/$size-$name.png"

@@ -11,6 +11,8 @@ public static class HeadlessRun
     public static int Run(CommandLine cl, string dataDir)
     {
         var host = new HeadlessHost(dataDir);
+        // The host's reset forgets the command line's language; ask for it again.
+        OrvaneGame.Game.RequestedLanguage = cl.Language;
         GameEntry.Register();
         var script = ScriptRunner.Load(cl.ActionsFile);
         if (script == null) return 2;

@@ -26,6 +26,8 @@ public static class WindowRun
     public static int Run(CommandLine cl, string dataDir)
     {
         GameHost.ResetAll();
+        // The reset forgets the command line's language; ask for it again.
+        OrvaneGame.Game.RequestedLanguage = cl.Language;
         Application.IsHeadless = false;
         Application.PersistentDataPath = dataDir;
         Application.UrlOpener = DesktopOpener.Open;

@@ -157,6 +157,17 @@ public class ExecutableTests : IDisposable
         Assert.Equal(Play("a"), Play("b"));
     }
 
+    [Theory]
+    [InlineData("zh", "ChineseSimplified")]
+    [InlineData("en", "English")]
+    public void The_language_option_holds_for_the_run(string option, string expected)
+    {
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "1", "--data-dir", m_Dir, "--language", option);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal(expected, doc.RootElement.GetProperty("language").GetString());
+    }
+
     [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {
