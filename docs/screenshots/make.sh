@@ -11,7 +11,8 @@ trap 'rm -rf "$work"' EXIT
 dotnet build src/Desktop -c Release -nologo -v q >/dev/null
 dotnet build bench/Changsheng.Bench -c Release -nologo -v q >/dev/null
 exe=src/Desktop/bin/Release/net10.0/changsheng.dll
-save=$(dotnet bench/Changsheng.Bench/bin/Release/net10.0/Changsheng.Bench.dll save "$work/saves" | tail -1)
+# The save is made headless: its notices are written in the language of the locale.
+save=$(LC_ALL=zh_CN.UTF-8 dotnet bench/Changsheng.Bench/bin/Release/net10.0/Changsheng.Bench.dll save "$work/saves" | tail -1)
 
 # page name, then the actions that open it after the welcome-back panel and the tips are closed
 pages=(
