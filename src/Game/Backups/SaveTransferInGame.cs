@@ -49,9 +49,13 @@ public static class SaveTransferInGame
         return Backups.TakeInBackground(DataDir, CurrentRealm());
     }
 
-    /// <summary>The documents folder (the home folder when there is none).</summary>
+    /// <summary>
+    /// The documents folder (the home folder when there is none). A headless run keeps to its data directory
+    /// ("exports/" in it), as it never touches the player's files.
+    /// </summary>
     public static string DocumentsFolder()
     {
+        if (Application.IsHeadless) return Path.Combine(DataDir, "exports");
         var docs = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments);
         if (string.IsNullOrEmpty(docs)) docs = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrEmpty(docs) ? DataDir : docs;

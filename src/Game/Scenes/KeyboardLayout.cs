@@ -23,25 +23,35 @@ public static class KeyboardLayout
         ("F1 / ?", GetScriptString("显示按键一览")),
     };
 
+    /// <summary>One row per key: the key on the left in cinnabar, what it does beside it, each fitted to its line.</summary>
+    static void KeyRows(GameObject box, float x, float y, float w, float rowHeight, int size, (string Keys, string Does)[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var row = Ui.Node("KeyRow_" + i, box).At(x, y + i * rowHeight, w, rowHeight);
+            Ui.Label("Key", row, keys[i].Keys, size, TextAnchor.MiddleLeft, Ui.Seal).GameObject.At(0, 0, 190, rowHeight);
+            Ui.Label("Does", row, keys[i].Does, size, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(190, 0, w - 190, rowHeight);
+        }
+    }
+
     public static KeyboardPlay Build(GameObject canvas, GameObject total, InitProperty ip)
     {
         const float w = 620, h = 620;
         var help = Ui.Modal(HelpName, total, h, out var box, GetScriptString("按键一览"), w);
         var keys = KeyList();
-        var left = Ui.Label("Keys", box, string.Join("\n", keys.Select(k => k.Keys)), Ui.Body, TextAnchor.UpperLeft, Ui.Seal);
-        left.GameObject.At(40, 90, 200, 400);
-        left.LineSpacing = 1.6f;
-        var right = Ui.Label("Does", box, string.Join("\n", keys.Select(k => k.Does)), Ui.Body, TextAnchor.UpperLeft, Ui.Ink);
-        right.GameObject.At(240, 90, w - 280, 400);
-        right.LineSpacing = 1.6f;
+        KeyRows(box, 40, 90, w - 80, 64, Ui.Body, keys);
         var close = Ui.Button("CloseButton", box, GetScriptString("合上"), () => help.SetActive(false), Ui.Body, Ui.Ink);
         close.GameObject.At(w / 2 - 110, h - 90, 220, 58);
         ip.ComfortPanels.Add(help);
 
-        // The help panel of the header lists the keys too.
+        // The help panel of the header lists the keys too, below its text.
         var helpBox = total.Find("HelpPanel/Box");
         if (helpBox != null)
         {
+            float bw = helpBox.Transform.SizeDelta.X;
+            helpBox.Find("HelpDesText")?.At(30, 76, bw - 60, 400);
+            Ui.Panel("KeysDivider", helpBox, Ui.Gold, Ui.DividerSprite, raycast: false).At(30, 482, bw - 60, 8);
+            KeyRows(helpBox, 40, 496, bw - 80, 28, Ui.Small, keys);
             var open = Ui.Button("KeysButton", helpBox, GetScriptString("按键"), () => { help.SetActive(true); help.SetAsLastSibling(); }, Ui.Small, Ui.Jade);
             open.GameObject.At(helpBox.Transform.SizeDelta.X - 130, 20, 100, 44);
         }

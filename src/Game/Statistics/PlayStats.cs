@@ -53,6 +53,15 @@ public static class PlayStats
         if (!string.IsNullOrEmpty(realmName)) PlayerPrefs.SetString(BestRealm, realmName);
     }
 
+    /// <summary>The best realm's name in the current language (the stored name when the library lacks it).</summary>
+    public static string BestRealmName()
+    {
+        var states = ContentLoader.Load<StateLibrary>(InitProperty.LanguageName, "NewStateLibrary")?.States;
+        int layer = Get(BestLayer), level = Get(BestRealmLevel);
+        var names = states?.Where(st => st.StateRoundLv == layer).Select(st => st.StateName).ToList();
+        return names != null && PlayerPrefs.HasKey(BestRealm) && level >= 0 && level < names.Count ? names[level] : PlayerPrefs.GetString(BestRealm, "");
+    }
+
     /// <summary>The figures of the state summary.</summary>
     public static Dictionary<string, object> Summary() => new()
     {
@@ -60,7 +69,7 @@ public static class PlayStats
         ["years"] = Math.Round(GetFloat(Years), 2),
         ["taps"] = Get(Taps),
         ["bestLayer"] = Get(BestLayer),
-        ["bestRealm"] = PlayerPrefs.GetString(BestRealm, ""),
+        ["bestRealm"] = BestRealmName(),
         ["treasuresFound"] = Get(TreasuresFound),
         ["sectsJoined"] = Get(SectsJoined),
         ["positionsWon"] = Get(PositionsWon),

@@ -6,7 +6,8 @@ namespace OrvaneGame;
 /// <summary>The statistics page: the figures kept across every life, refreshed while it is shown.</summary>
 public sealed class StatsPanel : Behaviour
 {
-    public Text Names, Values;
+    /// <summary>One name and one value label per row, in the order of <see cref="Rows"/>.</summary>
+    public Text[] Names = Array.Empty<Text>(), Values = Array.Empty<Text>();
     float m_Refresh;
 
     static string GetScriptString(string s) => GameText.GetScriptString(s);
@@ -24,13 +25,16 @@ public sealed class StatsPanel : Behaviour
     public void Refresh()
     {
         var rows = Rows();
-        if (Names != null) Names.Value = string.Join("\n", rows.Select(r => r.Name));
-        if (Values != null) Values.Value = string.Join("\n", rows.Select(r => r.Value));
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (i < Names.Length && Names[i] != null) Names[i].Value = rows[i].Name;
+            if (i < Values.Length && Values[i] != null) Values[i].Value = rows[i].Value;
+        }
     }
 
     public static List<(string Name, string Value)> Rows()
     {
-        string realm = PlayerPrefs.GetString(PlayStats.BestRealm, "");
+        string realm = PlayStats.BestRealmName();
         return new List<(string, string)>
         {
             (GetScriptString("历经轮回"), PlayStats.Lives + GetScriptString("世")),
@@ -39,7 +43,7 @@ public sealed class StatsPanel : Behaviour
             (GetScriptString("最高重天"), GetScriptString("第") + PlayStats.Get(PlayStats.BestLayer) + GetScriptString("重天")),
             (GetScriptString("最高境界"), realm.Length == 0 ? GetScriptString("无") : realm),
             (GetScriptString("寻得法宝"), Count(PlayStats.Get(PlayStats.TreasuresFound)) + GetScriptString("件")),
-            (GetScriptString("拜入宗门"), Count(PlayStats.Get(PlayStats.SectsJoined)) + GetScriptString("次")),
+            (GetScriptString("加入宗门"), Count(PlayStats.Get(PlayStats.SectsJoined)) + GetScriptString("次")),
             (GetScriptString("夺得职位"), Count(PlayStats.Get(PlayStats.PositionsWon)) + GetScriptString("次")),
             (GetScriptString("结识道侣"), Count(PlayStats.Get(PlayStats.PartnersMet)) + GetScriptString("位")),
             (GetScriptString("结缘灵宠"), Count(PlayStats.Get(PlayStats.PetsMet)) + GetScriptString("只")),

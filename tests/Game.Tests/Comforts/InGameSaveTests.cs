@@ -93,6 +93,18 @@ public class InGameSaveTests : IDisposable
         Assert.Equal(4321, s.Inc.Money, 0);
     }
 
+    [Fact]
+    public void The_export_button_of_a_headless_run_writes_into_its_data_directory()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Click("SettingsButton");
+        s.Click("ExportButton");
+        Assert.True(Settle(s, () => Status(s, "SettingsPanel").StartsWith("存档已导出至：", StringComparison.Ordinal)));
+        var file = Status(s, "SettingsPanel")["存档已导出至：".Length..];
+        Assert.StartsWith(Path.Combine(s.DataDir, "exports"), file);
+        Assert.Equal("青云子", SaveArchive.Read(file).Summary.PlayerName);
+    }
+
     [Theory]
     [MemberData(nameof(BackupTests.Damages), MemberType = typeof(BackupTests))]
     public void A_bad_file_typed_in_the_panel_is_refused_with_a_line_and_the_game_goes_on(string how)

@@ -64,10 +64,9 @@ public class StatisticsTests
         using var s = new GameSession(GameSession.Settled);
         s.Click("StatsButton");
         Assert.Contains("StatsPanel", s.OpenPanels);
-        var names = s.Find("StatsPanel/Box/StatNames").GetComponent<Text>().Value.Split('\n');
-        var values = s.Find("StatsPanel/Box/StatValues").GetComponent<Text>().Value.Split('\n');
-        Assert.Equal(12, names.Length);
-        Assert.Equal(names.Length, values.Length);
-        Assert.Equal("1世", values[0]);
+        var rows = Enumerable.Range(0, 12).Select(i => s.Find("StatsPanel/Box/StatRow_" + i)).ToList();
+        Assert.All(rows, r => Assert.NotEqual("", r.Find("Name").GetComponent<Text>().Value));
+        Assert.Equal(("历经轮回", "1世"), (rows[0].Find("Name").GetComponent<Text>().Value, rows[0].Find("Value").GetComponent<Text>().Value));
+        Assert.Equal("练气期", rows[4].Find("Value").GetComponent<Text>().Value);
     }
 }
