@@ -48,20 +48,25 @@ public static class Backups
     public static Task TakeInBackground(string dataDir, string realm = null)
     {
         var now = Clock.UtcNow;
-        lock (s_Gate)
+        return RunInBackground(() =>
         {
-            s_Pending = s_Pending.ContinueWith(_ =>
-            {
-                try { Take(dataDir, realm, now); }
-                catch (Exception e) { EngineLog.Error($"Backup of the save failed: {e.Message}"); }
-            }, TaskScheduler.Default);
-            return s_Pending;
-        }
+            try { Take(dataDir, realm, now); }
+            catch (Exception e) { EngineLog.Error($"Backup of the save failed: {e.Message}"); }
+        });
     }
 
-    /// <summary>Runs work on the backup worker, after any backup still running.</summary>
+    /// <summary>
+    /// Runs work on the backup worker, after any backup still running. The headless host runs it at once instead: its
+    /// clock is simulated, so a run stays the same from one time to the next.
+    /// </summary>
     public static Task RunInBackground(Action work)
     {
+        if (Application.IsHeadless)
+        {
+            WaitPending(TimeSpan.FromSeconds(30));
+            work();
+            return Task.CompletedTask;
+        }
         lock (s_Gate)
         {
             s_Pending = s_Pending.ContinueWith(_ => work(), TaskScheduler.Default);
