@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -13,10 +14,13 @@ public static class FormBody
 
     public sealed class Result
     {
-        public Dictionary<string, string> Fields { get; init; }
+        /// <summary>The fields by name; null when the form was refused.</summary>
+        public Dictionary<string, string>? Fields { get; init; }
         public int Status { get; init; }
-        public string Error { get; init; }
-        public bool Ok => Error == null;
+        /// <summary>Why the form was refused; empty when it was read.</summary>
+        public string Error { get; init; } = "";
+        [MemberNotNullWhen(true, nameof(Fields))]
+        public bool Ok => Fields != null;
     }
 
     static Result Fail(int status, string error) => new() { Status = status, Error = error };
@@ -41,7 +45,7 @@ public static class FormBody
             return Fail(StatusCodes.Status415UnsupportedMediaType, "a form body is expected");
         if (request.ContentLength > maxBytes) return TooLarge(request);
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
             bytes = await ReadBoundedAsync(request.Body, maxBytes, request.ContentLength, request.HttpContext.RequestAborted);
@@ -78,7 +82,7 @@ public static class FormBody
     }
 
     /// <summary>The body, or null when it holds more than <paramref name="maxBytes"/>.</summary>
-    static async Task<byte[]> ReadBoundedAsync(Stream body, int maxBytes, long? length, CancellationToken ct)
+    static async Task<byte[]?> ReadBoundedAsync(Stream body, int maxBytes, long? length, CancellationToken ct)
     {
         // A declared length sizes the buffer; one byte more shows a body that runs past it.
         var buffer = new byte[(int)Math.Min(maxBytes, length ?? maxBytes) + 1];
@@ -93,7 +97,7 @@ public static class FormBody
     }
 
     /// <summary>Form decoding: "+" is a space, then %XX sequences as UTF-8; null when the escapes are not valid UTF-8.</summary>
-    static string Decode(string text)
+    static string? Decode(string text)
     {
         if (text.IndexOf('%') < 0) return text.Replace('+', ' ');
         var bytes = new List<byte>(text.Length);

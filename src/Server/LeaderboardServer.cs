@@ -29,7 +29,7 @@ public static class LeaderboardServer
 
     /// <param name="store">A store to use instead of the configured one (tests).</param>
     /// <param name="configure">Changes to the host before it is built (tests).</param>
-    public static WebApplication Build(string[] args, IRankStore store = null, Action<WebApplicationBuilder> configure = null)
+    public static WebApplication Build(string[] args, IRankStore? store = null, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         var options = builder.Configuration.GetSection(LeaderboardOptions.Section).Get<LeaderboardOptions>() ?? new LeaderboardOptions();
@@ -171,8 +171,8 @@ public static class LeaderboardServer
             }
             if (result.Outcome == UploadOutcome.Forbidden) return NotYours();
             pages.Invalidate(scores, result.Previous);
-            // The first upload of an id answers with the record's token instead of "ok".
-            return result.Outcome == UploadOutcome.Created ? Text(StatusCodes.Status200OK, result.Token) : Ok();
+            // The first upload of an id answers with the record's token instead of "ok" (a created record always has one).
+            return result.Outcome == UploadOutcome.Created ? Text(StatusCodes.Status200OK, result.Token!) : Ok();
         }).RequireRateLimiting(RequestLimits.UploadPolicy);
 
         app.MapPost("/getRankInfo", async (HttpRequest request, PageCache pages) =>

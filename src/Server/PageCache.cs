@@ -19,7 +19,7 @@ public sealed class PageCache
         public readonly long BuiltAt = builtAt;
         public readonly TaskCompletionSource<byte[]> Page = new(TaskCreationOptions.RunContinuationsAsynchronously);
         /// <summary>The page's rows, once built.</summary>
-        public volatile IReadOnlyList<RankEntry> Rows;
+        public volatile IReadOnlyList<RankEntry>? Rows;
         public Task<byte[]> Bytes => Page.Task;
     }
 
@@ -27,7 +27,7 @@ public sealed class PageCache
     readonly int _pageSize;
     readonly long _maxAgeTicks;
     readonly JsonSerializerOptions _json;
-    readonly Entry[] _entries = new Entry[RankCategories.All.Length];
+    readonly Entry?[] _entries = new Entry?[RankCategories.All.Length];
     readonly long[] _versions = new long[RankCategories.All.Length];
 
     public PageCache(IRankStore store, int pageSize, double sharedSeconds, JsonSerializerOptions json)
@@ -48,7 +48,7 @@ public sealed class PageCache
     /// After <paramref name="scores"/> was stored over <paramref name="previous"/> (null: a new record): the pages it
     /// can change are out of date.
     /// </summary>
-    public void Invalidate(PlayerScores scores, PlayerScores previous = null)
+    public void Invalidate(PlayerScores scores, PlayerScores? previous = null)
     {
         foreach (var category in RankCategories.All)
         {

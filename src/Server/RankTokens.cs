@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -14,10 +15,10 @@ public static class RankTokens
     public static string New() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
         .TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
-    public static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token ?? ""));
+    public static byte[] Hash(string? token) => SHA256.HashData(Encoding.UTF8.GetBytes(token ?? ""));
 
     /// <summary>Whether <paramref name="given"/> is the token whose hash is <paramref name="storedHash"/>.</summary>
-    public static bool Matches(byte[] storedHash, string given)
+    public static bool Matches(byte[]? storedHash, string? given)
     {
         if (storedHash == null || storedHash.Length != SHA256.HashSizeInBytes || string.IsNullOrEmpty(given) || given.Length > MaxLength)
             return false;
@@ -25,7 +26,7 @@ public static class RankTokens
     }
 
     /// <summary>Whether a text has the shape of a token (the game checks an answer before keeping it).</summary>
-    public static bool IsTokenShaped(string text)
+    public static bool IsTokenShaped([NotNullWhen(true)] string? text)
     {
         if (string.IsNullOrEmpty(text) || text.Length < 22 || text.Length > MaxLength) return false;
         foreach (char c in text)

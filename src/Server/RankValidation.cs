@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -25,7 +26,7 @@ public static class RankValidation
     };
 
     /// <summary>"ANDROID-" + device id + life number: letters, digits and . _ : - only.</summary>
-    public static bool IsValidId(string id)
+    public static bool IsValidId([NotNullWhen(true)] string? id)
     {
         if (string.IsNullOrEmpty(id) || id.Length > MaxIdLength) return false;
         foreach (char c in id)
@@ -37,7 +38,7 @@ public static class RankValidation
     /// Any text up to the length limit without control characters, line breaks, zero-width or bidirectional
     /// controls, or broken surrogate pairs.
     /// </summary>
-    public static bool IsValidName(string name)
+    public static bool IsValidName([NotNullWhen(true)] string? name)
     {
         if (name == null || name.Length > MaxNameLength) return false;
         for (int i = 0; i < name.Length; i++)
@@ -57,7 +58,7 @@ public static class RankValidation
         return true;
     }
 
-    public static bool IsValidPlatform(string platform)
+    public static bool IsValidPlatform([NotNullWhen(true)] string? platform)
     {
         if (string.IsNullOrEmpty(platform) || platform.Length > MaxPlatformLength) return false;
         foreach (char c in platform)
@@ -66,7 +67,7 @@ public static class RankValidation
     }
 
     /// <summary>A counter: a decimal text of ASCII digits, 0 to int.MaxValue.</summary>
-    public static bool TryParseCounter(string text, out int value)
+    public static bool TryParseCounter(string? text, out int value)
     {
         value = 0;
         if (string.IsNullOrEmpty(text) || text.Length > 10) return false;
@@ -76,10 +77,10 @@ public static class RankValidation
     }
 
     /// <summary>Reads the "uploadData" JSON: one object with the seven string members of the rank record.</summary>
-    public static bool TryParseUpload(string json, out PlayerScores scores, out string error)
+    public static bool TryParseUpload(string json, [NotNullWhen(true)] out PlayerScores? scores, [NotNullWhen(false)] out string? error)
     {
         scores = null;
-        MyRankData data;
+        MyRankData? data;
         try
         {
             data = JsonSerializer.Deserialize<MyRankData>(json, s_Json);
@@ -92,7 +93,7 @@ public static class RankValidation
         if (data == null) { error = "uploadData is not a rank record"; return false; }
         if (!IsValidId(data.Id)) { error = "bad Id"; return false; }
         var name = data.Name;
-        if (name == null || !IsValidName(name)) { error = "bad Name"; return false; }
+        if (!IsValidName(name)) { error = "bad Name"; return false; }
         if (!TryParseCounter(data.PracticeTimes, out var practice)) { error = "bad PracticeTimes"; return false; }
         if (!TryParseCounter(data.BelieveTimes, out var believe)) { error = "bad BelieveTimes"; return false; }
         if (!TryParseCounter(data.SacrificeTimes, out var sacrifice)) { error = "bad SacrificeTimes"; return false; }

@@ -40,7 +40,7 @@ public sealed class RequestLimits : IDisposable
         });
 
     /// <summary>The client's address as a partition key (IPv4 clients on a dual-stack socket as IPv4).</summary>
-    public static string AddressOf(IPAddress address)
+    public static string AddressOf(IPAddress? address)
     {
         if (address == null) return "-";
         return (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString();
@@ -49,12 +49,12 @@ public sealed class RequestLimits : IDisposable
     public static string AddressOf(HttpContext context) => AddressOf(context.Connection.RemoteIpAddress);
 
     /// <summary>Null when the id may upload now, else the refusal.</summary>
-    public IResult AcquireId(string id) => Acquire(_perId, id);
+    public IResult? AcquireId(string id) => Acquire(_perId, id);
 
     /// <summary>Null when the address may send one more upload without a token now, else the refusal.</summary>
-    public IResult AcquireNewId(string address) => Acquire(_newIds, address);
+    public IResult? AcquireNewId(string address) => Acquire(_newIds, address);
 
-    static IResult Acquire(PartitionedRateLimiter<string> limiter, string key)
+    static IResult? Acquire(PartitionedRateLimiter<string> limiter, string key)
     {
         using var lease = limiter.AttemptAcquire(key);
         return lease.IsAcquired ? null : TooMany(lease);

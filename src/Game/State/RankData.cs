@@ -1,3 +1,6 @@
+// The game builds with nullable reference types off; the leaderboard server compiles this message too, with them on.
+#nullable disable
+
 namespace OrvaneGame;
 
 /// <summary>One leaderboard page as the game server sends it: parallel arrays, best first.</summary>

@@ -12,7 +12,7 @@ public enum UploadOutcome
 }
 
 /// <param name="Previous">The record as it was before an update (null otherwise).</param>
-public readonly record struct UploadResult(UploadOutcome Outcome, string Token = null, PlayerScores Previous = null);
+public readonly record struct UploadResult(UploadOutcome Outcome, string? Token = null, PlayerScores? Previous = null);
 
 public enum RenameOutcome
 {
@@ -32,20 +32,20 @@ public interface IRankStore : IDisposable
     /// Without a token, creates the record of <paramref name="scores"/>.Id (one of two racing first uploads wins);
     /// with its token, replaces it on every board at once.
     /// </summary>
-    Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default);
+    Task<UploadResult> UploadAsync(PlayerScores scores, string? token, CancellationToken ct = default);
 
     /// <summary>The best <paramref name="count"/> entries of a board, best first.</summary>
     Task<IReadOnlyList<RankEntry>> TopAsync(RankCategory category, int count, CancellationToken ct = default);
 
     /// <summary>The stored record of a player, or null.</summary>
-    Task<PlayerScores> FindAsync(string id, CancellationToken ct = default);
+    Task<PlayerScores?> FindAsync(string id, CancellationToken ct = default);
 
     /// <summary>Changes a player's display name, with the record's token.</summary>
-    Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default);
+    Task<RenameOutcome> RenameAsync(string id, string name, string? token, CancellationToken ct = default);
 
     /// <summary>Whether other server processes may write to the same boards (pages are then cached briefly only).</summary>
     bool IsShared { get; }
 }
 
 /// <summary>The store cannot be reached; the request is answered 503 and the outage was logged once.</summary>
-public sealed class StoreUnavailableException(string message, Exception inner = null) : Exception(message, inner);
+public sealed class StoreUnavailableException(string message, Exception? inner = null) : Exception(message, inner);

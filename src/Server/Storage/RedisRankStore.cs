@@ -44,7 +44,7 @@ public sealed class RedisRankStore : IRankStore
 
     public bool IsShared => true;
 
-    public RedisRankStore(string configuration, string keyPrefix, ILogger log = null)
+    public RedisRankStore(string configuration, string? keyPrefix, ILogger? log = null)
     {
         _log = log ?? NullLogger.Instance;
         var options = ConfigurationOptions.Parse(configuration);
@@ -135,7 +135,7 @@ public sealed class RedisRankStore : IRankStore
         return db.ScriptEvaluateAsync(UpdateScript, keys, args);
     }
 
-    public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Guard(async db =>
+    public Task<UploadResult> UploadAsync(PlayerScores scores, string? token, CancellationToken ct = default) => Guard(async db =>
     {
         var key = PlayerKey(scores.Id);
         if (!string.IsNullOrEmpty(token))
@@ -143,7 +143,7 @@ public sealed class RedisRankStore : IRankStore
             var owner = await db.HashGetAsync(key, s_UpdateFields);
             if (owner[0].IsNull)
                 return new UploadResult(await db.KeyExistsAsync(key) ? UploadOutcome.Forbidden : UploadOutcome.NotFound);
-            if (!RankTokens.Matches((byte[])owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
+            if (!RankTokens.Matches((byte[]?)owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
             await UpdateRecord(db, scores, owner[1].ToString());
             var previous = new PlayerScores(scores.Id, owner[2].ToString(), Int(owner[3]), Int(owner[4]), Int(owner[5]), Int(owner[6]), Int(owner[7]));
             return new UploadResult(UploadOutcome.Updated, Previous: previous);
@@ -188,20 +188,20 @@ public sealed class RedisRankStore : IRankStore
         return list;
     });
 
-    public Task<PlayerScores> FindAsync(string id, CancellationToken ct = default) => Guard(async db =>
+    public Task<PlayerScores?> FindAsync(string id, CancellationToken ct = default) => Guard(async db =>
     {
         var values = await db.HashGetAsync(PlayerKey(id), s_Fields);
         if (values[0].IsNull) return null;
         return new PlayerScores(id, values[0].ToString(), Int(values[1]), Int(values[2]), Int(values[3]), Int(values[4]), Int(values[5]));
     });
 
-    public Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default) => Guard(async db =>
+    public Task<RenameOutcome> RenameAsync(string id, string name, string? token, CancellationToken ct = default) => Guard(async db =>
     {
         var key = PlayerKey(id);
         var owner = await db.HashGetAsync(key, s_OwnerFields);
         if (owner[0].IsNull)
             return await db.KeyExistsAsync(key) ? RenameOutcome.Forbidden : RenameOutcome.NotFound;
-        if (!RankTokens.Matches((byte[])owner[0], token)) return RenameOutcome.Forbidden;
+        if (!RankTokens.Matches((byte[]?)owner[0], token)) return RenameOutcome.Forbidden;
         var tx = db.CreateTransaction();
         _ = tx.HashSetAsync(key, "Name", name);
         _ = tx.HashSetAsync(NamesKey, id, name);

@@ -77,9 +77,10 @@ public sealed class SqliteRankStore : IRankStore
     sealed class Write<T>(Func<Writer, T> run) : Write
     {
         public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        T _result;
+        T? _result;
         public override void Run(Writer writer) => _result = run(writer);
-        public override void Complete() => Done.TrySetResult(_result);
+        // Complete follows a Run that returned, so the result is set.
+        public override void Complete() => Done.TrySetResult(_result!);
         public override void Fail(Exception e) => Done.TrySetException(e);
     }
 
@@ -228,10 +229,10 @@ public sealed class SqliteRankStore : IRankStore
         p["$lived"].Value = scores.HasLivedTime;
     }
 
-    static byte[] StoredToken(Writer writer, string id, out bool exists) => StoredToken(writer, id, out exists, out _);
+    static byte[]? StoredToken(Writer writer, string id, out bool exists) => StoredToken(writer, id, out exists, out _);
 
     /// <summary>The token hash of a record (null: none), and the record as stored.</summary>
-    static byte[] StoredToken(Writer writer, string id, out bool exists, out PlayerScores stored)
+    static byte[]? StoredToken(Writer writer, string id, out bool exists, out PlayerScores? stored)
     {
         writer.Token.Parameters["$id"].Value = id;
         using var reader = writer.Token.ExecuteReader();
@@ -242,7 +243,7 @@ public sealed class SqliteRankStore : IRankStore
         return exists && !reader.IsDBNull(0) ? (byte[])reader.GetValue(0) : null;
     }
 
-    public Task<UploadResult> UploadAsync(PlayerScores scores, string token, CancellationToken ct = default) => Enqueue(writer =>
+    public Task<UploadResult> UploadAsync(PlayerScores scores, string? token, CancellationToken ct = default) => Enqueue(writer =>
     {
         if (!string.IsNullOrEmpty(token))
         {
@@ -266,7 +267,7 @@ public sealed class SqliteRankStore : IRankStore
             : new UploadResult(UploadOutcome.Forbidden);
     });
 
-    public Task<RenameOutcome> RenameAsync(string id, string name, string token, CancellationToken ct = default) => Enqueue(writer =>
+    public Task<RenameOutcome> RenameAsync(string id, string name, string? token, CancellationToken ct = default) => Enqueue(writer =>
     {
         var stored = StoredToken(writer, id, out var exists);
         if (!exists) return RenameOutcome.NotFound;
@@ -291,7 +292,7 @@ public sealed class SqliteRankStore : IRankStore
         return list;
     }
 
-    public async Task<PlayerScores> FindAsync(string id, CancellationToken ct = default)
+    public async Task<PlayerScores?> FindAsync(string id, CancellationToken ct = default)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
