@@ -49,7 +49,7 @@ public class SceneCheckTests : IDisposable
 
     /// <summary>Every page with each of its sub-pages, then every modal panel over the first page; the check runs on each view.</summary>
     /// <summary>A modal panel is checked on its own: what it dims behind it is not meant to be read.</summary>
-    static List<string> EveryView(HeadlessHost host, Func<GameObject, List<string>> check)
+    static List<string> EveryView(HeadlessHost host, Func<GameObject, List<string>> check, bool templates = true)
     {
         var problems = new Dictionary<string, string>();
         void Run(string view, GameObject within = null)
@@ -79,7 +79,7 @@ public class SceneCheckTests : IDisposable
             panel.SetActive(false);
         }
         // Every template (list rows, tips, pop-ups) with all its parts shown, one at a time over the pages.
-        foreach (var path in Resources.TemplatePaths.ToList())
+        foreach (var path in templates ? Resources.TemplatePaths.ToList() : new List<string>())
         {
             var template = Resources.LoadTemplate(path);
             if (template == null) continue;
@@ -119,6 +119,33 @@ public class SceneCheckTests : IDisposable
         var checks = SceneChecks.ForGameFont();
         var problems = EveryView(_host, within => checks.TextFitProblems(textSize, within));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void No_two_labels_overlap(int w, int h)
+    {
+        Boot(w, h);
+        var checks = SceneChecks.ForGameFont();
+        var problems = EveryView(_host, within => checks.OverlapProblems(1, within), templates: false);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_checks_see_a_label_moved_onto_another_and_a_label_too_long_for_its_box()
+    {
+        Boot(720, 1280);
+        var checks = SceneChecks.ForGameFont();
+        var money = Canvas.FindDeep("MoneyText");
+        money.Transform.AnchoredPosition = Canvas.FindDeep("RenownText").Transform.AnchoredPosition;
+        _host.RunFrames(1);
+        Assert.Contains(checks.OverlapProblems(), p => p.Contains("MoneyText") && p.Contains("RenownText"));
+        var label = money.GetComponent<Text>();
+        label.BestFit = false;
+        label.Value = new string('财', 40);
+        Assert.Contains(checks.TextFitProblems(), p => p.Contains("MoneyText"));
+        label.Color = Color.FromRgb(0xcfc4ae);
+        Assert.Contains(checks.ContrastProblems(), p => p.Contains("MoneyText"));
     }
 
     [Theory]

@@ -103,6 +103,39 @@ public sealed class SceneChecks
         return problems;
     }
 
+    /// <summary>Pairs of labels whose laid-out text overlaps on the canvas.</summary>
+    public List<string> OverlapProblems(float textScale = 1, GameObject within = null)
+    {
+        var problems = new List<string>();
+        var labels = Collect(textScale, within);
+        var inks = labels.Select(Ink).ToList();
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+            {
+                var o = inks[i].Intersect(inks[j]);
+                // A pixel or two of touching line boxes is not an overlap a reader sees.
+                if (o.Width > 2 && o.Height > 4)
+                    problems.Add($"{labels[i].Path}: \"{Short(labels[i].Text)}\" overlaps {labels[j].Path}: \"{Short(labels[j].Text)}\"");
+            }
+        return problems;
+    }
+
+    /// <summary>The canvas rectangle the laid-out lines of a label cover, within what its mask shows.</summary>
+    static ERect Ink(Label l)
+    {
+        var layout = l.Layout;
+        float k = l.Scale;
+        float lineH = layout.LineHeight * k, totalH = layout.LineWidths.Count * lineH;
+        float widest = layout.LineWidths.Count == 0 ? 0 : layout.LineWidths.Max() * k;
+        int col = (int)l.Text.Alignment % 3, row = (int)l.Text.Alignment / 3;
+        var box = l.Box;
+        float top = row switch { 0 => box.Y, 1 => box.Y + (box.Height - totalH) / 2, _ => box.Y + box.Height - totalH };
+        float left = col switch { 0 => box.X, 1 => box.X + (box.Width - widest) / 2, _ => box.X + box.Width - widest };
+        // The glyphs fill about the middle of each line box.
+        float pad = (lineH - layout.FontSize * k) / 2;
+        return l.Clip.Intersect(new ERect(left, top + pad, widest, Math.Max(0, totalH - 2 * pad)));
+    }
+
     /// <summary>Labels whose colour is too close to their backdrop's (WCAG contrast ratio).</summary>
     public List<string> ContrastProblems(GameObject within = null)
     {
