@@ -51,7 +51,8 @@ public class DoMission : Behaviour
     {
         var inc = Inc;
         var controller = Controller;
-        if (inc == null || controller == null) return;
+        // A mission already under way is not started again: the button's state may be a frame old.
+        if (inc == null || controller == null || isDoing) return;
         int a = Math.Max(0, NowStateNames.LastIndexOf(MissionNeedState));
         if (inc.StateLevel >= a && controller.MissionCanDoNum > 0)
         {

@@ -82,4 +82,30 @@ public class HandlerCheckTests
         for (int i = 0; i < 10; i++) target.GetComponent<Button>().Press();
         Assert.Equal(before, Snapshot(ip));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Presses_of_a_mission_in_one_frame_start_it_once_and_use_one_slot(int presses)
+    {
+        using var s = new GameSession(GameSession.Settled);
+        var ip = s.Controller;
+        ip.MissionPart.SetActive(true);
+        s.Host.RunFrames(1);
+        Assert.Equal(5, ip.MissionCanDoNum);
+        const string button = "TotalPanel/MissionPart/MissionScroll/Viewport/MissionContent/Mission(Clone)/MissionNameBG";
+        var mission = s.Find(button).GetComponent<DoMission>();
+        // Only the reward moves the money.
+        ip.Inc.MoneySpeed = 0;
+        float money = ip.Inc.Money;
+        // The script's clicks of one second land in one frame, before the button is redrawn.
+        for (int i = 0; i < presses; i++) Assert.Null(s.Host.Click(button));
+        s.Host.RunFrames(1);
+        Assert.True(mission.isDoing);
+        Assert.Equal(4, ip.MissionCanDoNum);
+        s.RunClosingTips(() => !mission.isDoing, 2 * mission.MissionLast / 10 + 5);
+        Assert.False(mission.isDoing);
+        Assert.Equal(money + mission.MissionMoney, ip.Inc.Money, 0);
+        Assert.Equal(4, ip.MissionCanDoNum);
+    }
 }
