@@ -156,6 +156,9 @@ public sealed class UpdateAbility : Behaviour
         for (int guard = 0; wholeStage && AdvanceNum < 10 && !IsTop && guard < 10; guard++) AbilityUpdateOne();
     }
 
+    /// <summary>"name-第<paramref name="stage"/>阶段-<paramref name="littleLevel"/>", the entry's name and level.</summary>
+    string StageName(int stage, int littleLevel) => AbilityName + GetScriptString("-第") + stage + GetScriptString("阶段-") + littleLevel;
+
     /// <summary>One small level: pays its cost and moves the rates a tenth of the way to the next stage.</summary>
     public void AbilityUpdateOne()
     {
@@ -191,7 +194,8 @@ public sealed class UpdateAbility : Behaviour
             AbilityMoneyBuff = AbilityText.Int(next.AbilityMoneyBuff);
             AbilityLifeBuff = AbilityText.Int(next.AbilityLifeBuff);
             AbilityRenownBuff = AbilityText.Int(next.AbilityRenownBuff);
-            string text = GetScriptString("成功升级至") + AbilityName + GetScriptString("-第") + (AbilityLv + 1) + GetScriptString("阶段-");
+            // The new stage as the entry's name label will show it, small level included.
+            string text = GetScriptString("成功升级至") + StageName(AbilityLv + 1, LittleLv);
             controller?.FinishTipAni(1, text);
             controller?.NoticeNote(text);
         }
@@ -242,7 +246,7 @@ public sealed class UpdateAbility : Behaviour
         }
         if (life != null) life.LifeChangeSpeed += (int)AbilityLifeBuff;
 
-        GameText.SetLabel(NameLabel, AbilityName + GetScriptString("-第") + AbilityText.Int(AbilityLevel) + GetScriptString("阶段-") + LittleLv);
+        GameText.SetLabel(NameLabel, StageName(AbilityText.Int(AbilityLevel), LittleLv));
         GameText.SetLabel(DesLabel, AbilityText.UpgradedGrowthText(AbilitySort, AbiIncreasePerSecond)
             + AbilityText.RateTexts((int)AbilityMoneyBuff, (int)AbilityLifeBuff, (int)AbilityRenownBuff));
     }

@@ -45,7 +45,7 @@ public class UpgradeTests
         Assert.Equal(cultivation - 10 * 1000, rig.Inc.CultivationNumber);
         Assert.Equal(new BigInteger(2000), entry.AbiUpdateNeed);
         Assert.Equal("2", entry.AbilityLevel);
-        Assert.Equal("成功升级至" + entry.AbilityName + "-第2阶段-", rig.Notices()[0]);
+        Assert.Equal("成功升级至" + entry.AbilityName + "-第2阶段-0", rig.Notices()[0]);
         Assert.Equal(entry.AbilityName + "-第2阶段-0", AbilityRig.NameOf(entry));
         Assert.Equal("功法进阶需要2,000修为", AbilityRig.CostOf(entry));
         // Money 0 → 1 and renown 0 → 10 over the stage, added as whole numbers.
