@@ -158,7 +158,7 @@ public sealed partial class LearnAbility : Behaviour, IAbilityLearner
         if (controller.JudgeHasSupTre(6)) LearnNeed = LearnNeed / 10 * 9;
 
         IsLearning = true;
-        controller.StartTimedAction(0);
+        controller.StartTimedAction(0, LearnAniOver);
     }
 
     /// <summary>The partner panel's learn call.</summary>

@@ -111,7 +111,7 @@ public sealed class Catapult : Behaviour
         if (LittlePerson != null)
             LittlePerson.DoFade(0, 1f).OnComplete(() => AngryLogo?.SetActive(false));
         else AngryLogo?.SetActive(false);
-        CompanionActions.StartBar(Controller, FightProcess, 5, FightCaption);
+        CompanionActions.StartBar(Controller, FightProcess, 5, FightCaption, FightResult);
     }
 
     /// <summary>The fight's outcome, once the progress bar has filled.</summary>

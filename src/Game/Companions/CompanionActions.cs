@@ -10,9 +10,10 @@ static class CompanionActions
 
     /// <summary>
     /// Shows the progress panel with <paramref name="caption"/> and starts the bar with judge number
-    /// <paramref name="judgeNum"/>; the done flag comes back when the bar is full.
+    /// <paramref name="judgeNum"/>; the done flag comes back when the bar is full, and <paramref name="outcome"/> runs
+    /// while it is set.
     /// </summary>
-    public static void StartBar(InitProperty controller, GameObject panel, int judgeNum, string caption)
+    public static void StartBar(InitProperty controller, GameObject panel, int judgeNum, string caption, Action outcome)
     {
         if (controller == null) return;
         var label = panel?.FindDeep("ProcessRateText")?.GetComponent<Text>();
@@ -24,7 +25,11 @@ static class CompanionActions
             label.Value = caption;
         }
         panel?.SetActive(true);
-        controller.StartTimedAction(judgeNum);
+        controller.StartTimedAction(judgeNum, () =>
+        {
+            // Each outcome clears its own flag.
+            if (ProcessRateAni.IsDone(controller, judgeNum)) outcome();
+        });
     }
 
     /// <summary>Gives the shared progress panel its own caption back.</summary>

@@ -97,7 +97,7 @@ public sealed class PetPart : Behaviour
         }
         life.LifeTime *= 0.4f;
         life.RefreshLabels();
-        CompanionActions.StartBar(controller, FindPetProcess, 7, FindCaption);
+        CompanionActions.StartBar(controller, FindPetProcess, 7, FindCaption, FindPet);
     }
 
     /// <summary>The search's result: four times in five a pet.</summary>

@@ -258,7 +258,7 @@ public sealed class PracticePartner : Behaviour
             controller.TipAndNotice(GetScriptString("已与") + partner.PartnerName + GetScriptString("完成结契 生死与共 无法死斗"));
             return;
         }
-        CompanionActions.StartBar(controller, FightProcess, 6, FightCaption);
+        CompanionActions.StartBar(controller, FightProcess, 6, FightCaption, DeathMatchOver);
     }
 
     /// <summary>The death match's result, once the progress bar has filled.</summary>

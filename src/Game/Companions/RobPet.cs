@@ -90,7 +90,7 @@ public sealed class RobPet : Behaviour
     public void AwakeRobProcess()
     {
         RobPetTip?.SetActive(false);
-        CompanionActions.StartBar(Controller, RobProcess, 8, RobCaption);
+        CompanionActions.StartBar(Controller, RobProcess, 8, RobCaption, RobProPet);
     }
 
     /// <summary>The robbery's outcome, once the progress bar has filled.</summary>

@@ -45,29 +45,55 @@ public sealed class ProcessRateAni : Behaviour
         if (m_Progress < 1) return;
 
         ActionProcess?.SetActive(false);
-        SetDoneFlag(controller, controller.ProcessJudgeNum);
         isProcessRateAniPlay = false;
-        controller.isProcessRateAniPlay = false;
         m_Progress = 0;
         if (bar != null) bar.FillAmount = 0;
+        controller.EndTimedAction();
     }
 
     float m_Progress;
 
+    /// <summary>Clears the done flag of <paramref name="judgeNum"/>; true when it was set.</summary>
+    public static bool TakeDoneFlag(InitProperty controller, int judgeNum)
+    {
+        ref bool flag = ref DoneFlag(controller, judgeNum, out bool known);
+        if (!known || !flag) return false;
+        flag = false;
+        return true;
+    }
+
+    /// <summary>The done flag of <paramref name="judgeNum"/> is set.</summary>
+    public static bool IsDone(InitProperty controller, int judgeNum)
+    {
+        bool flag = DoneFlag(controller, judgeNum, out bool known);
+        return known && flag;
+    }
+
+    static bool s_NoFlag;
+
+    static ref bool DoneFlag(InitProperty controller, int judgeNum, out bool known)
+    {
+        known = true;
+        switch (judgeNum)
+        {
+            case 0: return ref controller.hasLearnedAbi;
+            case 1: return ref controller.hasBelieveDone;
+            case 2: return ref controller.hasSacrificDone;
+            case 3: return ref controller.hasChallengeDone;
+            case 4: return ref controller.hasFindSectDone;
+            case 5: return ref controller.hasFightDone;
+            case 6: return ref controller.hasDeathMatchDone;
+            case 7: return ref controller.hasFindPetDone;
+            case 8: return ref controller.hasRobDone;
+        }
+        known = false;
+        return ref s_NoFlag;
+    }
+
     /// <summary>The done flag of each judge number; other numbers set none.</summary>
     public static void SetDoneFlag(InitProperty controller, int judgeNum)
     {
-        switch (judgeNum)
-        {
-            case 0: controller.hasLearnedAbi = true; break;
-            case 1: controller.hasBelieveDone = true; break;
-            case 2: controller.hasSacrificDone = true; break;
-            case 3: controller.hasChallengeDone = true; break;
-            case 4: controller.hasFindSectDone = true; break;
-            case 5: controller.hasFightDone = true; break;
-            case 6: controller.hasDeathMatchDone = true; break;
-            case 7: controller.hasFindPetDone = true; break;
-            case 8: controller.hasRobDone = true; break;
-        }
+        ref bool flag = ref DoneFlag(controller, judgeNum, out bool known);
+        if (known) flag = true;
     }
 }

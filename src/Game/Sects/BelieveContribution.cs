@@ -62,7 +62,7 @@ public sealed class BelieveContribution : Behaviour
         {
             life.LifeTime *= 0.3f;
             life.RefreshLabels();
-        });
+        }, BelieveClick);
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>

@@ -100,12 +100,16 @@ public sealed partial class FindSect : Behaviour
             bool can = CanSearch;
             if (m_Button.Interactable != can) m_Button.Interactable = can;
         }
+        ResolveSearch();
+    }
+
+    /// <summary>The search's result, once the progress bar has set the done flag.</summary>
+    void ResolveSearch()
+    {
         var controller = Controller;
-        if (controller != null && controller.hasFindSectDone)
-        {
-            controller.hasFindSectDone = false;
-            AwakeInitivativeSect();
-        }
+        if (controller == null || !controller.hasFindSectDone) return;
+        controller.hasFindSectDone = false;
+        AwakeInitivativeSect();
     }
 
     /// <summary>Enough renown, in no sect, and the cool-down over.</summary>
@@ -158,7 +162,7 @@ public sealed partial class FindSect : Behaviour
         // Only one timed action runs at a time, and nothing is charged for a search that may not start.
         if (!CanSearch || controller.isProcessRateAniPlay) return;
         ActionProcess?.SetActive(true);
-        controller.StartTimedAction(4);
+        controller.StartTimedAction(4, ResolveSearch);
         inc.Renown -= RenownNeed;
         Renown = inc.Renown;
     }

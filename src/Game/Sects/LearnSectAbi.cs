@@ -53,8 +53,14 @@ public sealed class LearnSectAbi : Behaviour
         var learner = Learner;
         var inc = Inc;
         GameText.SetInteractable(GameObject, CanLearn(learner, inc));
+        ResolveLearning();
+    }
+
+    /// <summary>Finishes a learning started here once the progress bar has set the done flag.</summary>
+    void ResolveLearning()
+    {
         var controller = Controller;
-        if (m_IsLearning && controller != null && controller.hasLearnedAbi) LearnDone(controller, learner, inc);
+        if (m_IsLearning && controller != null && controller.hasLearnedAbi) LearnDone(controller, Learner, Inc);
     }
 
     /// <summary>
@@ -81,7 +87,7 @@ public sealed class LearnSectAbi : Behaviour
         if (m_IsLearning || learner.IsLearning || controller.isProcessRateAniPlay || !CanLearn(learner, inc)) return;
         ActionProcess?.SetActive(true);
         m_IsLearning = true;
-        controller.StartTimedAction(0);
+        controller.StartTimedAction(0, ResolveLearning);
     }
 
     void LearnDone(InitProperty controller, LearnAbility learner, IncreaseSelf inc)

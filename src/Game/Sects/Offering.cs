@@ -7,14 +7,17 @@ static class Offering
 {
     /// <summary>
     /// The click: when no timed action runs and the player can pay, shows the bar, takes the price and starts the bar
-    /// with <paramref name="judgeNum"/>.
+    /// with <paramref name="judgeNum"/>; <paramref name="outcome"/> follows when it is full.
     /// </summary>
-    public static void Start(InitProperty controller, bool canPay, GameObject process, int judgeNum, Action pay)
+    public static void Start(InitProperty controller, bool canPay, GameObject process, int judgeNum, Action pay, Action outcome)
     {
         if (controller == null || controller.isProcessRateAniPlay || !canPay) return;
         process?.SetActive(true);
         pay();
-        controller.StartTimedAction(judgeNum);
+        controller.StartTimedAction(judgeNum, () =>
+        {
+            if (ProcessRateAni.TakeDoneFlag(controller, judgeNum)) outcome();
+        });
     }
 
     /// <summary>The per-frame part: the button's state, and the outcome once its bar has set <paramref name="done"/>.</summary>

@@ -53,7 +53,7 @@ public sealed class SacrificeButton : Behaviour
     public void AwakeSacrificeProcess()
     {
         var inc = Inc;
-        Offering.Start(Controller, CanSacrifice, SacrificeProcess, 2, () => inc.Money *= 0.2f);
+        Offering.Start(Controller, CanSacrifice, SacrificeProcess, 2, () => inc.Money *= 0.2f, SacrificeClick);
     }
 
     /// <summary>The outcome: counted, drawn, told and applied.</summary>

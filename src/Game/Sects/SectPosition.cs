@@ -61,13 +61,18 @@ public sealed class SectPosition : Behaviour
     {
         var controller = Controller;
         if (controller == null) return;
-        if (controller.hasChallengeDone && IsWaitResult)
-        {
-            controller.hasChallengeDone = false;
-            IsWaitResult = false;
-            ChallengeClick();
-        }
+        ResolveChallenge();
         if (IsDone) HoldStep(controller);
+    }
+
+    /// <summary>The duel of a challenge started here, once the progress bar has set the done flag.</summary>
+    void ResolveChallenge()
+    {
+        var controller = Controller;
+        if (controller == null || !controller.hasChallengeDone || !IsWaitResult) return;
+        controller.hasChallengeDone = false;
+        IsWaitResult = false;
+        ChallengeClick();
     }
 
     /// <summary>While held: the realm label follows the player's realm and the title is the player's.</summary>
@@ -173,9 +178,9 @@ public sealed class SectPosition : Behaviour
         if (controller == null || inc == null || controller.isProcessRateAniPlay || !CanChallenge) return false;
         IsWaitResult = true;
         ActionProcess?.SetActive(true);
-        controller.StartTimedAction(3);
+        // The contribution reaches the store with the duel's outcome, at the next save point.
+        controller.StartTimedAction(3, ResolveChallenge);
         inc.SectContri -= ChallengeNeed;
-        PlayerPrefs.SetInt("SectContri", inc.SectContri);
         return true;
     }
 

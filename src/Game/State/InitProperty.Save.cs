@@ -125,6 +125,16 @@ public partial class InitProperty
         CommitSave();
     }
 
+    /// <summary>Closing the game during a timed action's bar completes the action, then saves.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!isProcessRateAniPlay) return;
+        // The save the focus loss put off is the one below, after the outcome and through the same checks.
+        m_CommitAfterTimedAction = false;
+        EndTimedAction();
+        FocusLost();
+    }
+
     /// <summary>
     /// The world ran on while the window was unfocused, so nothing is applied here; a stopped frame clock (sleep, a
     /// suspended process) is caught by the frame loop instead.
@@ -150,6 +160,12 @@ public partial class InitProperty
     public void CommitSave(bool recordInBackground = false)
     {
         if (IsLifeOver) return;
+        // A running timed action has taken its price but not given its outcome: the save waits for the bar's end.
+        if (isProcessRateAniPlay)
+        {
+            m_CommitAfterTimedAction = true;
+            return;
+        }
         SaveGame();
         StampLeaveTime(Clock.UtcNow, true);
         PlayerPrefs.SetInt("hasSaved", 1);

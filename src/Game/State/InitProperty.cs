@@ -136,12 +136,35 @@ public partial class InitProperty : Behaviour
 
     /// <summary>
     /// Starts the practice bar for a timed action; when it is full the bar sets the done flag that
-    /// <paramref name="judgeNum"/> names (0 learning, 1 faith, 2 sacrifice, 3 challenge, 4 sect search, …).
+    /// <paramref name="judgeNum"/> names (0 learning, 1 faith, 2 sacrifice, 3 challenge, 4 sect search, …) and
+    /// <paramref name="resolve"/>, the owner's check of that flag, applies the outcome at once.
     /// </summary>
-    public void StartTimedAction(int judgeNum)
+    /// <remarks>
+    /// A timed action's price and its outcome reach the store together: while the bar runs no save point writes (the
+    /// store keeps the state from before the click), and a shutdown during the bar completes the action first.
+    /// </remarks>
+    public void StartTimedAction(int judgeNum, Action resolve = null)
     {
         ProcessJudgeNum = judgeNum;
         isProcessRateAniPlay = true;
+        m_ResolveTimedAction = resolve;
+    }
+
+    Action m_ResolveTimedAction;
+    bool m_CommitAfterTimedAction;
+
+    /// <summary>The bar is full: the done flag, the outcome, then any save point that waited for it.</summary>
+    public void EndTimedAction()
+    {
+        if (!isProcessRateAniPlay) return;
+        isProcessRateAniPlay = false;
+        ProcessRateAni.SetDoneFlag(this, ProcessJudgeNum);
+        var resolve = m_ResolveTimedAction;
+        m_ResolveTimedAction = null;
+        resolve?.Invoke();
+        if (!m_CommitAfterTimedAction) return;
+        m_CommitAfterTimedAction = false;
+        CommitSave();
     }
 
     // Missions.
