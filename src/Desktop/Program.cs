@@ -54,7 +54,6 @@ public static class Program
         }
         OrvaneGame.Game.RequestedLanguage = cl.Language;
         if (cl.ExportSave != null || cl.ImportSave != null) return SaveTransfer.Run(cl, dataDir);
-        SaveTransfer.BackupAtStart(dataDir);
         try
         {
             using var gameLock = DataDirLock.TryTake(dataDir, out var lockProblem);
@@ -63,6 +62,7 @@ public static class Program
                 Console.Error.WriteLine("changsheng: " + lockProblem);
                 return 4;
             }
+            SaveTransfer.BackupAtStart(dataDir);
             using var signals = ShutdownSignals.Listen();
             int code = cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
             return code == 0 && ShutdownSignals.Requested ? ShutdownSignals.ExitCode : code;

@@ -26,6 +26,13 @@ public static class SaveTransfer
             Console.WriteLine($"changsheng: save exported to '{Path.GetFullPath(cl.ExportSave)}'");
             return 0;
         }
+        // The save of a running game is not replaced under it.
+        using var gameLock = Startup.DataDirLock.TryTake(dataDir, out var lockProblem);
+        if (gameLock == null)
+        {
+            Console.Error.WriteLine($"changsheng: cannot import '{cl.ImportSave}': {lockProblem}; nothing was changed");
+            return 2;
+        }
         try
         {
             Backups.Import(cl.ImportSave, dataDir);

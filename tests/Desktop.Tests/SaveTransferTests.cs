@@ -90,4 +90,21 @@ public class SaveTransferTests : IDisposable
         Assert.True(code == 0, err);
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(copy, "Save", "PlayerRecord.json")));
     }
+
+    [Fact]
+    public void An_import_into_a_directory_a_game_is_running_on_is_refused()
+    {
+        var home = Played("busy", "李逍遥");
+        var file = Path.Combine(m_Dir, "busy.cssave");
+        Assert.Equal(0, ExecutableTests.Run(null, "--data-dir", home, "--export-save", file).Code);
+        var before = Snapshot(home);
+        using (new FileStream(Path.Combine(home, Startup.DataDirLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, _, err) = ExecutableTests.Run(null, "--data-dir", home, "--import-save", file);
+            Assert.Equal(2, code);
+            Assert.Contains("already running", err);
+        }
+        File.Delete(Path.Combine(home, Startup.DataDirLock.FileName));
+        Assert.Equal(before, Snapshot(home));
+    }
 }

@@ -71,6 +71,27 @@ public class BackupTests : IDisposable
     }
 
     [Fact]
+    public void In_the_window_a_backup_is_taken_on_the_worker_while_the_caller_goes_on()
+    {
+        MakeSave(m_Dir, "甲");
+        bool headless = Application.IsHeadless;
+        Application.IsHeadless = false;
+        try
+        {
+            int caller = Environment.CurrentManagedThreadId, worker = caller;
+            Backups.RunInBackground(() => worker = Environment.CurrentManagedThreadId);
+            Backups.TakeInBackground(m_Dir, "练气期");
+            Backups.WaitPending(TimeSpan.FromSeconds(10));
+            Assert.NotEqual(caller, worker);
+            Assert.Equal("练气期", Assert.Single(Backups.List(m_Dir)).Summary.Realm);
+        }
+        finally
+        {
+            Application.IsHeadless = headless;
+        }
+    }
+
+    [Fact]
     public void A_restore_brings_back_the_exact_save_and_keeps_the_replaced_one()
     {
         MakeSave(m_Dir, "甲", round: 2, years: 321.5f);
