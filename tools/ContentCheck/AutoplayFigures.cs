@@ -14,12 +14,12 @@ public static class AutoplayFigures
     static readonly DateTime s_Start = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
 
     /// <param name="trace">When given, a line every five simulated minutes: realm, layer, years, lifespan, growth.</param>
-    public static Figures Play(int seed, double hours, TextWriter trace = null)
+    public static Figures Play(int seed, double hours, TextWriter? trace = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "changsheng-figures-" + Guid.NewGuid().ToString("N"));
         double firstRealm = double.NaN, firstAscension = double.NaN, secondLayer = double.NaN, nextTrace = 0;
         var run = new LongRun(dir, seed, s_Start);
-        Dictionary<string, object> last = null;
+        Dictionary<string, object>? last = null;
         var seenCounts = new Dictionary<string, int>();
         try
         {
@@ -52,7 +52,7 @@ public static class AutoplayFigures
         }
     }
 
-    static int Count(Dictionary<string, object> summary, string kind) =>
+    static int Count(Dictionary<string, object>? summary, string kind) =>
         summary != null && summary.TryGetValue("autoplay", out var c) && c is Dictionary<string, int> counts ? counts.GetValueOrDefault(kind) : 0;
 
     /// <summary>The markdown section of docs/balance.md: one row per seed and the model's figures beside them.</summary>

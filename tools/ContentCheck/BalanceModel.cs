@@ -56,7 +56,7 @@ public sealed class BalanceModel
 
     sealed class Held
     {
-        public double[] Growth, Need, Money, Life, Renown;
+        public required double[] Growth, Need, Money, Life, Renown;
         public int Stage, Little;
         public double Current, CurMoney, CurLife, CurRenown;
         public bool Top => Stage >= 8;

@@ -14,7 +14,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var command = "check";
-        string root = null, sect = "正派功法", seeds = "1,2,3";
+        string? root = null;
+        string sect = "正派功法", seeds = "1,2,3";
         double hours = 6;
         for (var i = 0; i < args.Length; i++)
         {
