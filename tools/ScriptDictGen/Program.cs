@@ -3,7 +3,7 @@ using Changsheng.Tools.ScriptDictGen;
 // Writes the Chinese script dictionary from the literals passed to GetScriptString under src/, and the translated
 // dictionaries in the same order: their translations are kept, a new text goes in as its Chinese source to translate.
 // Usage: ScriptDictGen [--root DIR] [--check]   (--check: exit 1 when a file is out of date, write nothing)
-string root = null;
+string? root = null;
 bool check = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -54,7 +54,8 @@ foreach (var (relative, text, untranslated) in files)
         if (!same) code = 1;
         continue;
     }
-    Directory.CreateDirectory(Path.GetDirectoryName(target));
+    // The target lies in a folder under the root, so it has a parent.
+    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
     var tmp = target + ".tmp";
     File.WriteAllText(tmp, text);
     File.Move(tmp, target, overwrite: true);

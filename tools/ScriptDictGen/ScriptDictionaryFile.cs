@@ -19,7 +19,7 @@ public static class ScriptDictionaryFile
     /// <paramref name="existing"/> for each text, else the source text itself; texts still standing as their source are listed
     /// in <paramref name="untranslated"/> for a translator (the content check rejects them). Entries of texts no longer in the code are dropped.
     /// </summary>
-    public static LocalizationXml BuildTranslation(IEnumerable<string> texts, Language language, LocalizationXml existing, List<string> untranslated)
+    public static LocalizationXml BuildTranslation(IEnumerable<string> texts, Language language, LocalizationXml? existing, List<string>? untranslated)
     {
         var xml = new LocalizationXml(language);
         foreach (var text in texts)
@@ -60,12 +60,13 @@ public static class ScriptDictionaryFile
             NewLineHandling = NewLineHandling.Entitize,
         };
         var sb = new StringBuilder();
-        using (var writer = XmlWriter.Create(sb, settings)) xml.GenerateLocalizationXml().Root.Save(writer);
+        // The generated document always has its root element.
+        using (var writer = XmlWriter.Create(sb, settings)) xml.GenerateLocalizationXml().Root!.Save(writer);
         return Declaration + "\n" + sb + "\n";
     }
 
-    /// <summary>The folder holding Changsheng.slnx, searched upwards from <paramref name="start"/>.</summary>
-    public static string FindRepositoryRoot(string start)
+    /// <summary>The folder holding Changsheng.slnx, searched upwards from <paramref name="start"/>; null when there is none.</summary>
+    public static string? FindRepositoryRoot(string start)
     {
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Changsheng.slnx"))) return dir.FullName;
