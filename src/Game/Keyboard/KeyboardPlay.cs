@@ -23,9 +23,28 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>The focused button or input field, or null.</summary>
     public Component Focused => m_Focused;
 
+    static readonly KeyCode[] s_Keys =
+    {
+        KeyCode.Tab, KeyCode.Enter, KeyCode.Escape, KeyCode.F1, KeyCode.Slash, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3,
+        KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7, KeyCode.Alpha8, KeyCode.Alpha9,
+    };
+
+    static bool AnyKeyOfOurs()
+    {
+        foreach (var key in s_Keys)
+            if (Input.GetKeyDown(key)) return true;
+        return false;
+    }
+
     protected override void Update()
     {
         if (InputField.Focused != null) m_TypingFrame = Time.FrameCount;
+        // Nothing to follow without a focus or a key of ours this frame.
+        if (m_Focused == null && !AnyKeyOfOurs())
+        {
+            if (Ring != null && Ring.ActiveSelf) Ring.SetActive(false);
+            return;
+        }
         bool typing = Time.FrameCount - m_TypingFrame <= 1;
         var ip = InitProperty.Find();
         var newestTip = ip?.NewestOpenTip();

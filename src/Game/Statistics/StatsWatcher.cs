@@ -16,12 +16,30 @@ public sealed class StatsWatcher : Behaviour
     object m_Partner, m_Pet;
     bool m_Dead;
     DateTime m_AwayApplied;
+    (int, int) m_Reached = (-1, -1);
+    float m_Unsaved;
+    InitProperty m_Controller;
+
+    void FlushPlayTime()
+    {
+        PlayStats.Add(PlayStats.PlaySeconds, m_Unsaved);
+        m_Unsaved = 0;
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) FlushPlayTime();
+    }
+
+    protected override void OnDestroy() => FlushPlayTime();
 
     protected override void Update()
     {
-        var ip = InitProperty.Find();
+        var ip = m_Controller != null && !m_Controller.IsDestroyed ? m_Controller : m_Controller = InitProperty.Find();
         if (ip == null || !ip.IsStartOver) return;
-        PlayStats.Add(PlayStats.PlaySeconds, Time.UnscaledDeltaTime);
+        // Play time goes to the store once a second, not every frame.
+        m_Unsaved += Time.UnscaledDeltaTime;
+        if (m_Unsaved >= 1f) FlushPlayTime();
 
         var life = ip.Life;
         var inc = ip.Inc;
@@ -48,8 +66,11 @@ public sealed class StatsWatcher : Behaviour
             if (m_HasBaseline || m_AwayApplied == default) PlayStats.Add(PlayStats.AwaySeconds, ip.difTime * 2f);
             m_AwayApplied = ip.NowDate;
         }
-        if (inc != null && inc.StateLevel >= 0 && !dead)
+        if (inc != null && inc.StateLevel >= 0 && !dead && (inc.RoundLevel, inc.StateLevel) != m_Reached)
+        {
+            m_Reached = (inc.RoundLevel, inc.StateLevel);
             PlayStats.Reach(inc.RoundLevel, inc.StateLevel, inc.StateLevel < inc.NowStateNames.Count ? inc.NowStateNames[inc.StateLevel] : "");
+        }
 
         m_HasBaseline = true;
         m_Years = years;
