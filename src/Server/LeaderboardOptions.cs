@@ -53,8 +53,15 @@ public sealed class LeaderboardOptions
         if (MaxBodyBytes < 256) MaxBodyBytes = 256;
         if (double.IsNaN(SharedPageCacheSeconds) || SharedPageCacheSeconds < 0) SharedPageCacheSeconds = 0;
         SharedPageCacheSeconds = Math.Min(SharedPageCacheSeconds, 60);
-        Limits ??= new LimitOptions();
-        KnownProxies ??= Array.Empty<string>();
+        // The configuration binder writes null for a null in the settings file: that setting keeps its default
+        // (a null key prefix is no prefix, a null proxy entry names no proxy).
+        var defaults = new LeaderboardOptions();
+        Storage ??= defaults.Storage;
+        SqlitePath ??= defaults.SqlitePath;
+        RedisConfiguration ??= defaults.RedisConfiguration;
+        RedisKeyPrefix ??= "";
+        Limits ??= defaults.Limits;
+        KnownProxies = (KnownProxies ?? Array.Empty<string>()).Where(p => p != null).ToArray();
     }
 }
 
