@@ -68,6 +68,7 @@ public static class GameHost
         Application.IsHeadless = true;
         Clock.Current = new SystemClock();
         PlayerPrefs.OpenInMemory();
+        PlayerPrefs.BeforeSave = null;
         ActionScript.ResetVerbs();
         StateSummary.Providers.Clear();
         Application.PersistentDataPath = null;

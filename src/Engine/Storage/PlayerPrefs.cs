@@ -265,9 +265,16 @@ public static class PlayerPrefs
 
     public static bool HasUnsavedChanges => s_ClearAll || s_Dirty.Count > 0 || s_Deleted.Count > 0;
 
+    /// <summary>
+    /// Runs at the start of every <see cref="Save"/>, so a value that follows the clock is set only when the store
+    /// is written, not every frame. The hosts' reset clears it.
+    /// </summary>
+    public static Action? BeforeSave;
+
     /// <summary>Commits the changes since the last commit in one transaction. On failure the changes stay pending and the error is logged.</summary>
     public static bool Save()
     {
+        BeforeSave?.Invoke();
         if (!IsOpen || !HasUnsavedChanges) return true;
         try
         {

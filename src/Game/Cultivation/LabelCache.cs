@@ -29,3 +29,33 @@ sealed class LabelCache<T> where T : IEquatable<T>
         m_Notation = NumberFormat.Version;
     }
 }
+
+/// <summary>
+/// The texts a label has shown, by the value they show: a value shown again (an era or a cool-down counting down once
+/// more) reuses its text instead of building a new string. It starts over when the language's texts change (the
+/// mark: one of the texts it is built from, compared by reference) and when it holds <see cref="Capacity"/> texts.
+/// </summary>
+sealed class TextCache<TKey> where TKey : IEquatable<TKey>
+{
+    public const int Capacity = 4096;
+    readonly Dictionary<TKey, string> m_Texts = new();
+    string m_Mark;
+
+    public bool TryGet(TKey key, string mark, out string text)
+    {
+        if (!ReferenceEquals(mark, m_Mark))
+        {
+            m_Texts.Clear();
+            m_Mark = mark;
+        }
+        return m_Texts.TryGetValue(key, out text);
+    }
+
+    /// <summary>Keeps <paramref name="text"/> for <paramref name="key"/> and returns it.</summary>
+    public string Add(TKey key, string text)
+    {
+        if (m_Texts.Count >= Capacity) m_Texts.Clear();
+        m_Texts[key] = text;
+        return text;
+    }
+}

@@ -155,10 +155,16 @@ public partial class InitProperty
         if (r == m_ShownCanDoYears && MissionCanDoNum == m_ShownCanDoNum) return;
         m_ShownCanDoYears = r;
         m_ShownCanDoNum = MissionCanDoNum;
-        MissionCanDoText.Value = MissionCanDoNum == 5
-            ? GetScriptString("本纪元可做任务（5/5）还有") + r + GetScriptString("年刷新任务")
-            : GetScriptString("本纪元可做任务（") + MissionCanDoNum + GetScriptString("/5）还有") + r + GetScriptString("年刷新任务");
+        // The era counts the same years down again and again: each text is built once.
+        var suffix = GetScriptString("年刷新任务");
+        if (!m_CanDoTexts.TryGet((MissionCanDoNum, r), suffix, out var text))
+            text = m_CanDoTexts.Add((MissionCanDoNum, r), MissionCanDoNum == 5
+                ? GetScriptString("本纪元可做任务（5/5）还有") + r + suffix
+                : GetScriptString("本纪元可做任务（") + MissionCanDoNum + GetScriptString("/5）还有") + r + suffix);
+        MissionCanDoText.Value = text;
     }
+
+    readonly TextCache<(int, int)> m_CanDoTexts = new();
 
     static string[] s_CanMissionKeys = new string[64];
 

@@ -271,7 +271,8 @@ public partial class InitProperty
 
     /// <summary>
     /// Every frame, paused or not: a stopped frame clock is applied as an absence, and "leaveTime" follows the wall
-    /// clock, so any flush of the store carries a stamp that matches the state it holds.
+    /// clock, so any flush of the store carries a stamp that matches the state it holds. The stamp is formatted when
+    /// the store is flushed (<see cref="StampBeforeFlush"/>), not every second.
     /// </summary>
     void WatchWallClock()
     {
@@ -279,8 +280,22 @@ public partial class InitProperty
         var now = Clock.UtcNow;
         double gap = m_LastFrameUtc == default ? 0 : (now - m_LastFrameUtc).TotalSeconds - Time.UnscaledDeltaTime;
         m_LastFrameUtc = now;
+        PlayerPrefs.BeforeSave = m_StampBeforeFlush ??= StampBeforeFlush;
+        if (!PlayerPrefs.HasKey("leaveTime")) StampLeaveTime(now, true);
         if (gap > FrameGapSeconds) ApplyFrameGap(gap);
-        StampLeaveTime(now);
+    }
+
+    Action m_StampBeforeFlush;
+
+    /// <summary>
+    /// The stamp moved on to now at a flush of the store, while this controller watches the wall clock. Only a stamp
+    /// the store holds is moved (the frame sets a missing one): a store just cleared stays without one.
+    /// </summary>
+    void StampBeforeFlush()
+    {
+        if (IsDestroyed || !IsActiveAndEnabled || !IsStartOver || IsLifeOver || SceneManager.IsLoading) return;
+        if (!PlayerPrefs.HasKey("leaveTime")) return;
+        StampLeaveTime(Clock.UtcNow);
     }
 
     /// <summary>A frame-clock gap of <paramref name="seconds"/>: the absence, running missions moved on, one commit.</summary>

@@ -348,10 +348,19 @@ public sealed class FindTreasure : Behaviour, ITreasureHolder
         int years = isFindCD ? (int)(FindCDTime - FindTreasureTimer) : int.MaxValue;
         if (years == m_ShownYears && label.Value.Length > 0) return;
         m_ShownYears = years;
-        label.Value = isFindCD
-            ? GetScriptString("下次秘境开启时间：") + years + GetScriptString("年")
-            : GetScriptString("秘境已准备就绪");
+        if (!isFindCD)
+        {
+            label.Value = GetScriptString("秘境已准备就绪");
+            return;
+        }
+        // Every search counts the same years down: each text is built once.
+        var caption = GetScriptString("下次秘境开启时间：");
+        if (!m_CoolDownTexts.TryGet(years, caption, out var text))
+            text = m_CoolDownTexts.Add(years, caption + years + GetScriptString("年"));
+        label.Value = text;
     }
+
+    readonly TextCache<int> m_CoolDownTexts = new();
 
     /// <summary>The discard components of the owned entries, in list order (rows being removed are left out).</summary>
     public List<TreasureDel> OwnedEntries()
