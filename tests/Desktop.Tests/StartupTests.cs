@@ -27,9 +27,19 @@ public class StartupTests : IDisposable
         public void Dispose() => P.Dispose();
     }
 
-    static Running Start(Dictionary<string, string> env, params string[] args)
+    /// <param name="defaultSignals">Starts the game with the default action for the stop signals. A child inherits
+    /// the signals its parent ignores (a run under nohup ignores SIGHUP, a background job in a script SIGINT), and
+    /// the game rightly leaves an ignored signal ignored.</param>
+    static Running Start(Dictionary<string, string> env, params string[] args) => Start(env, false, args);
+
+    static Running Start(Dictionary<string, string> env, bool defaultSignals, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(defaultSignals ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (defaultSignals)
+        {
+            psi.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
@@ -141,18 +151,31 @@ public class StartupTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int sig);
 
+    /// <summary>Whether the process has a handler for the signal (its bit in the caught mask of /proc).</summary>
+    static bool Catches(int pid, int signal)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("SigCgt:"));
+            return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        }
+        catch (IOException) { return false; }
+    }
+
     [Theory]
     [InlineData(15)]
     [InlineData(2)]
     [InlineData(1)]
     public void AStopSignalRunsTheShutdownSaveThenExits(int signal)
     {
-        using var p = Start(null, "--headless", "--seconds", "1000000", "--data-dir", m_Dir);
+        using var p = Start(null, defaultSignals: true, "--headless", "--seconds", "1000000", "--data-dir", m_Dir);
         var store = Path.Combine(m_Dir, PlayerPrefs.FileName);
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!File.Exists(store) && DateTime.UtcNow < deadline) Thread.Sleep(100);
         Thread.Sleep(1000);
+        while (!Catches(p.P.Id, signal) && !p.P.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
         Assert.False(p.P.HasExited);
+        Assert.True(Catches(p.P.Id, signal), $"the game does not catch signal {signal}");
         Assert.True(kill(p.P.Id, signal) == 0, "kill failed: " + Marshal.GetLastPInvokeError());
         var (code, stdout, stderr) = Finish(p);
         Assert.True(code == 128 + signal, $"exit {code}: {stderr}");
