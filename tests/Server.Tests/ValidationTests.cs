@@ -95,6 +95,8 @@ public class ValidationTests : IAsyncLifetime
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\",\"Admin\":\"1\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
+    [InlineData("{\"Id\":null,\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
+    [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":null,\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":null,\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\",\"Token\":\"abc\"}")]
     [InlineData("{\"Id\":\"ANDROID-a\",\"Id\":\"ANDROID-b\",\"Name\":\"x\",\"PracticeTimes\":\"5\",\"BelieveTimes\":\"0\",\"SacrificeTimes\":\"0\",\"PartnerAmount\":\"0\",\"HasLivedTime\":\"0\"}")]
