@@ -401,12 +401,14 @@ public partial class InitProperty
         life?.RefreshDisplay();
 
         if (!normal) return;
-        GetLeaveTip?.SetActive(true);
-        m_DoubleRewardOpen = true;
-        if (GetLeaveText == null) return;
         float moneyGain = y * (inc?.MoneySpeed ?? 0);
         float renownGain = y * (inc?.RenownSpeed ?? 0);
         float standGain = y * (inc?.StandPointSpeed ?? 0);
+        // A report of nothing is not shown, and offers no double reward.
+        if ((int)(y * e) == 0 && (int)y == 0 && (int)moneyGain == 0 && (int)renownGain == 0 && (int)standGain == 0 && g.IsZero) return;
+        GetLeaveTip?.SetActive(true);
+        m_DoubleRewardOpen = true;
+        if (GetLeaveText == null) return;
         var sb = new System.Text.StringBuilder(AwayLine(leaveTime)).Append('\n');
         sb.Append(y * e > 0 ? GetScriptString("寿元变化：+") : GetScriptString("寿元变化：")).Append((int)(y * e));
         sb.Append('\n').Append(y > 0 ? GetScriptString("道行变化：+") : GetScriptString("道行变化：")).Append((int)y);

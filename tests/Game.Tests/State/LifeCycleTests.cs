@@ -37,8 +37,8 @@ public class LifeCycleTests
         s.Host.RunSeconds(6);
         s.Close();
         s.Launch();
-        // A continued game: only the report of the time away is up.
-        Assert.Equal(new[] { "GetLeaveTip" }, s.OpenPanels);
+        // A continued game at once (the stamp is no earlier than now): no time away, so no report is up.
+        Assert.Empty(s.OpenPanels);
         Assert.Equal("林清玄", s.Summary["playerName"]);
         Assert.Equal(2, s.Inc.CurrentHead);
     }

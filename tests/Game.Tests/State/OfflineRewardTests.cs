@@ -45,4 +45,27 @@ public class OfflineRewardTests
         using var s = new GameSession(Away(600, holdsPosition));
         Assert.InRange(s.Controller.BeChaTimer, timer, timer + 2);
     }
+
+    [Theory]
+    // seconds away, the result panel is shown
+    [InlineData(0, false)]
+    [InlineData(8, true)]
+    [InlineData(3600, true)]
+    public void TheResultPanelIsShownOnlyWhenTheTimeAwayChangedSomething(double secondsAway, bool shown)
+    {
+        using var s = new GameSession(Away(secondsAway));
+        var ip = s.Controller;
+        Assert.Equal(shown, s.OpenPanels.Contains("GetLeaveTip"));
+        double years = Years(s);
+        float life = ip.Life.LifeTime;
+        // Without a shown report there is no double reward to take either.
+        ip.DoubleLeaveReward();
+        if (!shown)
+        {
+            Assert.Equal(years, Years(s));
+            Assert.Equal(life, ip.Life.LifeTime);
+            Assert.False(ip.JudgeTip());
+        }
+        else Assert.True(Years(s) > years);
+    }
 }

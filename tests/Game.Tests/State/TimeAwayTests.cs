@@ -123,7 +123,8 @@ public class TimeAwayTests
                 Away(0, stamp)();
                 if (kind == "missing") PlayerPrefs.DeleteKey("leaveTime");
             });
-            Assert.InRange(Years(s), 0, 0.01);
+            // No report pauses the start: a frame or two of play, never the cap.
+            Assert.InRange(Years(s), 0, 0.05);
             Assert.InRange(Life(s), 9999.9, 10000);
             Assert.Equal(kind != "future", warnings.Any(w => w.Contains("\"leaveTime\"")));
         }
