@@ -136,8 +136,14 @@ public class RoundTripTests
         s.Ip.FinishTipAni(1, "存档");
         string before = View(feature.See(s));
         s.S.Close();
-        // A stamp after the next launch's clock: no time away, so the loaded state is compared as it was saved.
-        s.S.Launch(() => PlayerPrefs.SetString("leaveTime", "2999-01-01 00:00:00"), s.S.Host.Clock.UtcNow);
+        // A stamp after the next launch's clock: no time away, so no report; the tutorial shown again holds the world
+        // instead, so the loaded state is compared as it was saved.
+        s.S.Launch(() =>
+        {
+            PlayerPrefs.SetString("leaveTime", "2999-01-01 00:00:00");
+            PlayerPrefs.DeleteKey("IsTutorialDone");
+        }, s.S.Host.Clock.UtcNow);
+        Assert.Contains("Tutorial", s.S.OpenPanels);
         Assert.Equal(before, View(feature.See(s)));
     }
 }
