@@ -5,8 +5,9 @@ using Changsheng.Engine;
 namespace OrvaneGame;
 
 /// <summary>
-/// Names from outside (typed, stored, or sent by the server) as the game shows them: no control, zero-width or
-/// bidirectional characters, no rich-text tags, at most twelve text elements, and the default name when nothing is left.
+/// Names from outside (typed, stored, or sent by the server) as the game shows them: plain text, so no control,
+/// zero-width or bidirectional characters, tag brackets turned into their full-width look-alikes (markup is never read,
+/// and counts as the characters shown), at most twelve text elements, and the default name when nothing is left.
 /// </summary>
 public static class NameCleaner
 {
@@ -16,15 +17,17 @@ public static class NameCleaner
     public static bool IsHidden(char c) =>
         char.IsControl(c) || c is >= '\u200B' and <= '\u200F' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' or '\uFEFF';
 
-    /// <summary>The own name cleaned: hidden characters and rich-text tags gone, brackets made inert; possibly empty.</summary>
-    public static string Clean(string text) =>
-        Cut(RichTextParser.Escape(RichTextParser.Strip(RemoveHidden(text))).Trim(), MaxLength);
+    /// <summary>The own name cleaned: hidden characters gone, brackets made inert, then cut; possibly empty.</summary>
+    public static string Clean(string text) => Cut(Plain(text), MaxLength);
 
     /// <summary>The own name as shown: cleaned, or the default name when cleaning leaves nothing.</summary>
     public static string Shown(string text) => OrDefault(Clean(text));
 
-    /// <summary>A name from the server as shown on a plain (tag-free) label: hidden characters gone, cut, or the default name.</summary>
-    public static string ShownFromServer(string text) => OrDefault(Cut(RemoveHidden(text).Trim(), MaxLength));
+    /// <summary>A name from the server as shown: cleaned like the own name, or the default name.</summary>
+    public static string ShownFromServer(string text) => OrDefault(Clean(text));
+
+    /// <summary>The text as shown, before any cut: without hidden characters, with inert brackets, trimmed.</summary>
+    static string Plain(string text) => RichTextParser.Escape(RemoveHidden(text)).Trim();
 
     static string OrDefault(string name) => name.Length > 0 ? name : InitProperty.DefaultPlayerName;
 

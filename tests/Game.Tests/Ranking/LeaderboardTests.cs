@@ -89,7 +89,8 @@ public sealed class LeaderboardTests : IDisposable
 
         var first = Rank.Items[0];
         Assert.Equal("1", Label(first, "RankNum"));
-        Assert.Equal("<b>剑仙</b>", Label(first, "PlayerName"));
+        // Shown as typed, with the brackets every name gets.
+        Assert.Equal("＜b＞剑仙＜/b＞", Label(first, "PlayerName"));
         Assert.False(first.Find("PlayerName").GetComponent<Text>().RichText);
         Assert.Equal("1,234,567", Label(first, "ProNum"));
         Assert.Equal("0", Label(Rank.Items[2], "ProNum"));
@@ -109,8 +110,10 @@ public sealed class LeaderboardTests : IDisposable
             ("ANDROID-a", "一二三四五六七八九十甲乙丙丁", "3"),
             ("ANDROID-b", "\u202E\u200B \u2069", "2"),
             ("ANDROID-c", "剑\u202E仙\u200F😀", "1"),
+            ("ANDROID-d", "<color=red>红</color>甲", "0"),
         });
         Open();
+        Assert.Equal("＜color=red＞红", Label(Rank.Items[3], "PlayerName"));
         Assert.Equal("一二三四五六七八九十甲乙", Label(Rank.Items[0], "PlayerName"));
         Assert.Equal("无名散人", Label(Rank.Items[1], "PlayerName"));
         Assert.Equal("剑仙😀", Label(Rank.Items[2], "PlayerName"));

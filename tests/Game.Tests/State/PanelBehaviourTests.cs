@@ -79,9 +79,12 @@ public class PanelBehaviourTests
 
     [Theory]
     [InlineData("林清玄", "林清玄")]
-    [InlineData("  <b>红</b><color=red>尘</color>  ", "红尘")]
+    // A name is plain text: markup is shown as typed, with inert brackets, and counts as shown.
+    [InlineData("  <b>红</b><color=red>尘</color>  ", "＜b＞红＜/b＞＜col")]
+    [InlineData("<color=red>红</color>甲", "＜color=red＞红")]
+    [InlineData("<b>甲</b>乙丙", "＜b＞甲＜/b＞乙丙")]
     [InlineData("a\u0007b\nc", "abc")]
-    [InlineData("<size=99>大</size>", "大")]
+    [InlineData("<size=99>大</size>", "＜size=99＞大＜/")]
     [InlineData("<x>", "＜x＞")]
     [InlineData("一二三四五六七八九十甲乙丙", "一二三四五六七八九十甲乙")]
     [InlineData("", "")]
@@ -90,6 +93,22 @@ public class PanelBehaviourTests
     [InlineData("\u202E\u200B \u2066", "")]
     [InlineData("一二三四五六七八九十甲😀乙", "一二三四五六七八九十甲😀")]
     public void NamesAreCleanedAndCut(string typed, string shown) => Assert.Equal(shown, InputPlayerName.CleanName(typed));
+
+    [Theory]
+    [InlineData("<color=red>红</color>甲", "＜color=red＞红")]
+    [InlineData("<b>甲</b>乙丙", "＜b＞甲＜/b＞乙丙")]
+    public void ATypedNameIsShownAsTypedInEveryPlace(string typed, string shown)
+    {
+        using var s = new GameSession();
+        Assert.Null(s.Host.Type("NameInput", typed));
+        s.Host.RunFrames(1);
+        Assert.Equal(shown, PlayerPrefs.GetString("PlayerName"));
+        Assert.Equal(shown, s.Controller.PlayerNameText.Value);
+        Assert.Equal(shown, PlayerRecord.Instance.MyRankData.Name);
+        s.Close();
+        s.Launch();
+        Assert.Equal(shown, s.Controller.PlayerName);
+    }
 
     [Fact]
     public void AnEmptyNameGivesTheDefaultName()

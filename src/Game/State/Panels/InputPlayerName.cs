@@ -33,6 +33,6 @@ public class InputPlayerName : Behaviour
         PlayerRecord.Instance.MyRankData.Name = name;
     }
 
-    /// <summary>Without hidden characters and rich-text tags, brackets made inert, at most twelve text elements.</summary>
+    /// <summary>Without hidden characters, brackets made inert, at most twelve text elements.</summary>
     public static string CleanName(string text) => NameCleaner.Clean(text);
 }
