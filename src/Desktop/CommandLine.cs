@@ -55,12 +55,23 @@ public sealed class CommandLine
                           setting and the system locale
   --help                  this text";
 
+    /// <summary>Every option <see cref="Parse"/> knows (-h is --help).</summary>
+    static readonly HashSet<string> Options = new(StringComparer.Ordinal)
+    {
+        "--data-dir", "--headless", "--seconds", "--actions", "--state-out", "--dump-scene", "--screenshot", "--window-size",
+        "--autoplay", "--autoplay-seed", "--export-save", "--import-save", "--frame-stats", "--language", "--help",
+    };
+
     /// <summary>Parses the arguments; throws ArgumentException with a message for the user on bad input.</summary>
     public static CommandLine Parse(string[] args)
     {
         var c = new CommandLine();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
+            // One value per option: a second one would silently replace the first.
+            string option = args[i] == "-h" ? "--help" : args[i];
+            if (Options.Contains(option) && !given.Add(option)) throw new ArgumentException($"{option} is given more than once");
             string Value()
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -49,6 +49,11 @@ public class CommandLineTests
     [InlineData("--language")]
     [InlineData("--language Klingon")]
     [InlineData("--language 16")]
+    [InlineData("--headless --seconds 1 --seconds 2")]
+    [InlineData("--headless --headless --seconds 1")]
+    [InlineData("--data-dir a --data-dir b")]
+    [InlineData("--help -h")]
+    [InlineData("--autoplay-seed 1 --autoplay-seed 1")]
     public void Bad_command_lines_are_refused(string line) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
 

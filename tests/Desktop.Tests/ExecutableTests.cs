@@ -94,9 +94,14 @@ public class ExecutableTests : IDisposable
     [InlineData("--data-dir|", "--data-dir")]
     [InlineData("--actions|{d}", "--actions")]
     [InlineData("--state-out|{d}/missing/s.json", "--state-out")]
+    [InlineData("--seconds|1|--seconds|2", "--seconds")]
+    [InlineData("--data-dir|{d}|--data-dir|{d}", "--data-dir")]
     public void A_bad_option_value_exits_2_with_one_line_naming_it(string extra, string option)
     {
-        var args = new List<string> { "--headless", "--seconds", "1", "--data-dir", m_Dir };
+        // The run's own --seconds and --data-dir, unless the case gives its own.
+        var args = new List<string> { "--headless" };
+        if (!extra.Contains("--seconds")) args.AddRange(new[] { "--seconds", "1" });
+        if (!extra.Contains("--data-dir")) args.AddRange(new[] { "--data-dir", m_Dir });
         args.AddRange(extra.Replace("{d}", m_Dir).Split('|'));
         var (code, stdout, stderr) = Run(null, args.ToArray());
         Assert.Equal(2, code);
