@@ -30,7 +30,9 @@ public static class LoopReport
         var plain = new List<double>(frames);
         var saving = new List<double>();
         var autosaves = new List<double>();
-        long plainBytes = 0, savingBytes = 0, autosaveBytes = 0;
+        var autosaveCpu = new List<double>();
+        long plainBytes = 0, savingBytes = 0, autosaveBytes = 0, tipBytes = 0, secondHalfBytes = 0;
+        int allocatingFrames = 0, tipFrames = 0, secondHalfFrames = 0;
         int paused = 0, gcFrames = 0, gc1Frames = 0, gcSaving = 0;
         double ms = 1000.0 / Stopwatch.Frequency;
         GC.Collect();
@@ -45,11 +47,16 @@ public static class LoopReport
             }
             int prefSaves = PlayerPrefs.SaveCount;
             float saveTimer = ip.SaveTimer;
+            int tips = ip.OpenTipCount;
             int collections = GC.CollectionCount(0), collections1 = GC.CollectionCount(1);
+            // The thread's CPU clock is read only around the frames expected to autosave, to leave the others as they are.
+            bool autosaveDue = saveTimer + host.FrameSeconds >= 5f - 1e-4f;
+            double cpu0 = autosaveDue ? ThreadCpu.Ms() : 0;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             long t1 = Stopwatch.GetTimestamp();
+            double cpu1 = autosaveDue ? ThreadCpu.Ms() : 0;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             bool autosaved = ip.SaveTimer < saveTimer;
             bool saved = PlayerPrefs.SaveCount != prefSaves || autosaved;
@@ -63,6 +70,7 @@ public static class LoopReport
             {
                 autosaves.Add((t1 - t0) * ms);
                 autosaveBytes += allocated;
+                if (autosaveDue) autosaveCpu.Add(cpu1 - cpu0);
             }
             if (saved)
             {
@@ -73,6 +81,18 @@ public static class LoopReport
             {
                 plain.Add((t1 - t0) * ms);
                 plainBytes += allocated;
+                if (allocated > 0) allocatingFrames++;
+                if (ip.OpenTipCount > tips)
+                {
+                    // A random event: its tip and notice are built in this frame.
+                    tipFrames++;
+                    tipBytes += allocated;
+                }
+                if (i >= frames / 2)
+                {
+                    secondHalfFrames++;
+                    secondHalfBytes += allocated;
+                }
             }
         }
         total.Stop();
@@ -81,6 +101,8 @@ public static class LoopReport
             $"{size,-5} loop   {seconds:F0} s simulated, {frames} frames in {total.Elapsed.TotalSeconds:F2} s = {frames / total.Elapsed.TotalSeconds:F0} frames/s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{size,-5} frame  mean {all.Average() * 1000:F1} µs, worst {all.Max():F2} ms; frames without a save: mean {plain.Average() * 1000:F1} µs, worst {plain.Max():F2} ms, {plainBytes / (double)plain.Count:F0} B allocated per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{size,-5} alloc  {allocatingFrames} frames without a save allocated, {tipFrames} of them opening a tip ({tipBytes / 1024.0:F0} KB in all); second half of the run: {secondHalfBytes / (double)Math.Max(1, secondHalfFrames):F1} B per frame"));
         if (saving.Count > 0)
         {
             saving.Sort();
@@ -90,8 +112,11 @@ public static class LoopReport
         if (autosaves.Count > 0)
         {
             autosaves.Sort();
+            autosaveCpu.Sort();
+            string cpu = autosaveCpu.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $"; main-thread {(ThreadCpu.Available ? "CPU" : "wall")} time median {autosaveCpu[autosaveCpu.Count / 2]:F2} ms, worst {autosaveCpu[^1]:F2} ms");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,-5} record {autosaves.Count} autosave frames, median {autosaves[autosaves.Count / 2]:F2} ms, worst {autosaves[^1]:F2} ms, {autosaveBytes / 1024.0 / autosaves.Count:F1} KB allocated per frame"));
+                $"{size,-5} record {autosaves.Count} autosave frames, median {autosaves[autosaves.Count / 2]:F2} ms, worst {autosaves[^1]:F2} ms, {autosaveBytes / 1024.0 / autosaves.Count:F1} KB allocated per frame{cpu}"));
         }
         Console.WriteLine($"{size,-5} gc     {gcFrames} frames held a collection ({gcSaving} of them saving), {gc1Frames} of generation 1 or 2");
         if (paused > 0) Console.WriteLine($"{size,-5} tips   closed {paused} times during the run");
