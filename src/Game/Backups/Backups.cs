@@ -44,20 +44,25 @@ public static class Backups
         }
     }
 
-    /// <summary>Takes a backup on a worker, after the one still running; failures are logged.</summary>
+    /// <summary>Takes a backup on the worker, after the one still running, on either host; failures are logged.</summary>
     public static Task TakeInBackground(string dataDir, string realm = null)
     {
         var now = Clock.UtcNow;
-        return RunInBackground(() =>
+        lock (s_Gate)
         {
-            try { Take(dataDir, realm, now); }
-            catch (Exception e) { EngineLog.Error($"Backup of the save failed: {e.Message}"); }
-        });
+            s_Pending = s_Pending.ContinueWith(_ =>
+            {
+                try { Take(dataDir, realm, now); }
+                catch (Exception e) { EngineLog.Error($"Backup of the save failed: {e.Message}"); }
+            }, TaskScheduler.Default);
+            return s_Pending;
+        }
     }
 
     /// <summary>
-    /// Runs work on the backup worker, after any backup still running. The headless host runs it at once instead: its
-    /// clock is simulated, so a run stays the same from one time to the next.
+    /// Runs work the player asked for (a list, a restore, an export) on the backup worker, after any backup still
+    /// running. The headless host waits for the worker and runs it at once instead: its clock is simulated, so a run
+    /// stays the same from one time to the next.
     /// </summary>
     public static Task RunInBackground(Action work)
     {

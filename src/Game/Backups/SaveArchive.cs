@@ -83,7 +83,7 @@ public static class SaveArchive
     /// </summary>
     public static Contents Capture(string dataDir, string realm = null)
     {
-        var c = new Contents { Store = CopyStore(Path.Combine(dataDir, PlayerPrefs.FileName)) };
+        var c = new Contents { Store = CopyStore(Path.Combine(dataDir, PlayerPrefs.FileName), out var summary) };
         var recordDir = Path.Combine(dataDir, RecordFolder);
         if (Directory.Exists(recordDir))
             foreach (var file in Directory.GetFiles(recordDir))
@@ -91,7 +91,7 @@ public static class SaveArchive
                 var name = Path.GetFileName(file);
                 if (IsRecordName(name)) c.Records[name] = File.ReadAllBytes(file);
             }
-        c.Summary = Summarize(c.Store) with { Realm = realm ?? "" };
+        c.Summary = summary with { Realm = realm ?? "" };
         return c;
     }
 
@@ -235,30 +235,32 @@ public static class SaveArchive
         name.Length is > 5 and < 128 && name.EndsWith(".json", StringComparison.Ordinal)
         && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or '.') && !name.StartsWith('.');
 
-    static byte[] CopyStore(string storeFile)
+    /// <summary>The store as one self-contained file's bytes, and what the copy says about the save.</summary>
+    static byte[] CopyStore(string storeFile, out SaveSummary summary)
     {
         var tmp = Path.Combine(Path.GetTempPath(), "changsheng-backup-" + Guid.NewGuid().ToString("N") + ".db");
         try
         {
-            if (File.Exists(storeFile))
+            using (var target = Open(tmp, SqliteOpenMode.ReadWriteCreate))
             {
-                using var source = Open(storeFile, SqliteOpenMode.ReadOnly);
-                using var target = Open(tmp, SqliteOpenMode.ReadWriteCreate);
-                source.BackupDatabase(target);
-            }
-            else
-            {
-                using var target = Open(tmp, SqliteOpenMode.ReadWriteCreate);
-                using var cmd = target.CreateCommand();
-                cmd.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
-                cmd.ExecuteNonQuery();
-            }
-            using (var target = Open(tmp, SqliteOpenMode.ReadWrite))
-            using (var cmd = target.CreateCommand())
-            {
-                // One self-contained file: no write-ahead log beside it.
-                cmd.CommandText = "PRAGMA journal_mode=DELETE";
-                cmd.ExecuteNonQuery();
+                if (File.Exists(storeFile))
+                {
+                    using var source = Open(storeFile, SqliteOpenMode.ReadOnly);
+                    source.BackupDatabase(target);
+                }
+                else
+                {
+                    using var create = target.CreateCommand();
+                    create.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
+                    create.ExecuteNonQuery();
+                }
+                using (var cmd = target.CreateCommand())
+                {
+                    // One self-contained file: no write-ahead log beside it.
+                    cmd.CommandText = "PRAGMA journal_mode=DELETE";
+                    cmd.ExecuteNonQuery();
+                }
+                summary = Summarize(target);
             }
             return File.ReadAllBytes(tmp);
         }
@@ -304,23 +306,14 @@ public static class SaveArchive
     }
 
     /// <summary>Name, layer, realm and years read from a store copy.</summary>
-    static SaveSummary Summarize(byte[] store)
+    static SaveSummary Summarize(SqliteConnection conn)
     {
-        var tmp = Path.Combine(Path.GetTempPath(), "changsheng-meta-" + Guid.NewGuid().ToString("N") + ".db");
         var values = new Dictionary<string, object>();
-        try
+        using (var cmd = conn.CreateCommand())
         {
-            File.WriteAllBytes(tmp, store);
-            using var conn = Open(tmp, SqliteOpenMode.ReadOnly);
-            using var cmd = conn.CreateCommand();
             cmd.CommandText = "SELECT key, value FROM prefs WHERE key IN ('PlayerName', 'RoundLevel', 'stateLevel', 'HasLifeTime')";
             using var r = cmd.ExecuteReader();
             while (r.Read()) values[r.GetString(0)] = r.IsDBNull(1) ? null : r.GetValue(1);
-        }
-        catch (SqliteException) { }
-        finally
-        {
-            TryDelete(tmp);
         }
         return new SaveSummary
         {
