@@ -174,7 +174,7 @@ public static class Geo
     /// Outline of a brush stroke along a polyline: width(t) in pixels, t = 0..1 by arc length,
     /// jitter(t) adds to the half-width for a ragged edge. Ends are rounded.
     /// </summary>
-    public static Shape Stroke(Vec[] line, Func<float, float> width, Func<float, float> jitter = null)
+    public static Shape Stroke(Vec[] line, Func<float, float> width, Func<float, float>? jitter = null)
     {
         int n = line.Length;
         if (n < 2) return new Shape();

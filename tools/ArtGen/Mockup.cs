@@ -3,7 +3,7 @@ namespace Changsheng.Tools.ArtGen;
 /// <summary>A sample screen built from the generated kit, for checking that the pieces fit together.</summary>
 public static class Mockup
 {
-    public static Canvas Build(Font font)
+    public static Canvas Build(Font? font)
     {
         var screen = UiKit.PaperBackground();
         screen.DrawOver(UiKit.Header(), 0, 0);

@@ -51,7 +51,8 @@ public static class Png
         WriteChunk(ms, "IHDR", ihdr);
         WriteChunk(ms, "IDAT", Compress(Filter(raw, h, stride, channels)));
         WriteChunk(ms, "IEND", []);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+        // A full path names a file inside some folder, so it has a parent.
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, ms.ToArray());
     }
 

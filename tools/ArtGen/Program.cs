@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string assets = null, only = null, sheet = null, mockup = null;
+        string? assets = null, only = null, sheet = null, mockup = null;
         int cell = 256;
         for (int i = 0; i < args.Length; i++)
         {
@@ -40,7 +40,7 @@ public static class Program
         return 0;
     }
 
-    static string FindAssets()
+    static string? FindAssets()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
@@ -50,7 +50,7 @@ public static class Program
         return null;
     }
 
-    static string FindFont()
+    static string? FindFont()
     {
         var a = FindAssets();
         var f = a == null ? null : Path.Combine(a, "Fonts", "LXGWWenKai-Regular.ttf");
@@ -62,11 +62,11 @@ public static class Program
 public sealed class Output
 {
     readonly string _root;
-    readonly string _only;
+    readonly string? _only;
     public int Count { get; private set; }
     readonly List<(string name, Canvas image)> _written = new();
 
-    public Output(string root, string only) { _root = root; _only = only; }
+    public Output(string root, string? only) { _root = root; _only = only; }
 
     public bool Wants(string name) => _only == null || System.Text.RegularExpressions.Regex.IsMatch(name, _only, System.Text.RegularExpressions.RegexOptions.IgnoreCase);
 

@@ -5,7 +5,7 @@ public static class UiKit
 {
     public const int PanelBorder = 32, ButtonBorder = 24, TabBorder = 20, BarBorder = 16;
 
-    public static void Generate(Output o, Font font)
+    public static void Generate(Output o, Font? font)
     {
         if (o.Wants("UI/Paper")) o.Save("UI/Paper", PaperBackground());
         if (o.Wants("UI/Panel")) { o.Save("UI/Panel", Panel(false), PanelBorder); o.Save("UI/PanelDark", Panel(true), PanelBorder); }
@@ -268,7 +268,7 @@ public static class UiKit
         return cv;
     }
 
-    public static Canvas Seal(Font font)
+    public static Canvas Seal(Font? font)
     {
         const int s = 128;
         var cv = new Canvas(s, s);
