@@ -69,8 +69,6 @@ public sealed class Catapult : Behaviour
         var record = Record;
         if (!record.HasStone || m_Throwing) return;
         StoneBG?.SetActive(true);
-        record.HasStone = false;
-        record.FindStoneTimer = 0;
         m_Throwing = true;
         GameText.SetInteractable(GameObject, false);
 
@@ -103,9 +101,15 @@ public sealed class Catapult : Behaviour
         AwakeFightProcess();
     }
 
-    /// <summary>The fight starts: the stranger's picture fades and the progress bar runs.</summary>
+    /// <summary>
+    /// The fight starts: the stone is spent, the stranger's picture fades and the progress bar runs. A game closed
+    /// during the throw keeps its stone; one closed during the bar has the fight.
+    /// </summary>
     public void AwakeFightProcess()
     {
+        var record = Record;
+        record.HasStone = false;
+        record.FindStoneTimer = 0;
         m_Throwing = false;
         GameText.SetInteractable(GameObject, Record.HasStone);
         if (LittlePerson != null)

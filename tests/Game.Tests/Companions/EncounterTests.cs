@@ -179,4 +179,27 @@ public class EncounterTests
         s.Host.Frames(1);
         Assert.False(s.Controller.FindPartnerTip.ActiveSelf);
     }
+
+    [Theory]
+    // when the window closes, the stone kept, a stranger met
+    [InlineData("the stone is in the air", true, false)]
+    [InlineData("the fight's bar runs", false, true)]
+    public void ClosingDuringTheThrowKeepsTheStoneAndDuringTheFightCompletesIt(string when, bool stoneKept, bool metStranger)
+    {
+        using var s = new CompanionSession();
+        var record = CompanionSession.Record;
+        record.HasStone = true;
+        s.Controller.CommitSave();
+        s.Host.Click("PartnerPartButton");
+        CompanionSession.Draws().Floats(1000f, 1f, 2f);
+        s.Host.Click("StoneButton");
+        if (metStranger) Assert.True(s.Host.Until(() => s.Controller.isProcessRateAniPlay, 10));
+        s.Host.Seconds(0.5);
+        Assert.Equal(metStranger, s.Controller.isProcessRateAniPlay);
+        s.Session.Close();
+        s.Session.Launch(startUtc: s.Session.Host.Clock.UtcNow);
+        record = CompanionSession.Record;
+        Assert.True(stoneKept == record.HasStone, when);
+        Assert.True(metStranger == (record.PartnerData != null), when);
+    }
 }

@@ -19,6 +19,9 @@ public class HeadlessCompanionTests
         CompanionSession.Draws().Floats(1000f, 1f, 2f);
         s.Host.Click("StoneButton");
         Assert.True(s.Controller.StoneBG.ActiveSelf);
+        Assert.False(s.Controller.isProcessRateAniPlay);
+        // The stone is spent when it lands and the fight starts.
+        Assert.True(s.Host.Until(() => s.Controller.isProcessRateAniPlay, 10));
         Assert.False(record.HasStone);
         Assert.True(s.Host.Until(() => s.Controller.FightOver.ActiveSelf, 10));
         Assert.False(s.Controller.StoneBG.ActiveSelf);
