@@ -30,8 +30,9 @@ public sealed class LongRun
     {
         FrameworkRoot.ResetStatics();
         PlayerRecord.Dispose();
-        RandomSource.Current = new SystemRandomSource(Seed);
         Host = new HeadlessHost(DataDir, frameSeconds, startUtc);
+        // After the host: its process reset puts back an unseeded source.
+        RandomSource.Current = new SystemRandomSource(Seed);
         GameBoot.Register();
         Host.Start(0);
         // Up to the end of the game's start sequence, so the summary has the game's fields from the first look.

@@ -35,6 +35,21 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void A_seed_repeats_the_same_game_in_process()
+    {
+        // Each run starts with the host's process reset, which must not undo the seed.
+        string Play()
+        {
+            using var session = new AutoplaySession(13);
+            session.Run.Play(120);
+            var s = session.Summary;
+            s.Remove("wallSeconds");
+            return Json(s);
+        }
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
     public void A_death_leads_to_a_new_life_and_the_tutorial_is_not_shown_again()
     {
         using var session = new AutoplaySession(5);
