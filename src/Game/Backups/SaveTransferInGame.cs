@@ -23,7 +23,8 @@ public static class SaveTransferInGame
     public static void SaveNow(bool recordInBackground = false)
     {
         var ip = InitProperty.Find();
-        if (ip != null && ip.IsStartOver && !ip.IsLifeOver && !ip.isLoad)
+        // A running timed action has taken its price but not given its outcome: the store keeps the state before it.
+        if (ip != null && ip.IsStartOver && !ip.IsLifeOver && !ip.isLoad && !ip.isProcessRateAniPlay)
         {
             if (recordInBackground) Game.Save?.SaveInBackground("PlayerRecord", PlayerRecord.Instance);
             else ip.Save();

@@ -31,7 +31,7 @@ public class TimedActionSaveTests
     {
         var cases = new TheoryData<string, string>();
         foreach (var action in Actions.Keys)
-            foreach (var end in new[] { "window closed", "离开 confirmed", "killed", "focus lost, then killed" })
+            foreach (var end in new[] { "window closed", "离开 confirmed", "killed", "focus lost, then killed", "backed up, then killed" })
                 cases.Add(action, end);
         return cases;
     }
@@ -81,6 +81,10 @@ public class TimedActionSaveTests
             case "focus lost, then killed":
                 // The window keeps running unfocused; its save must not hold the price without the outcome.
                 GameHost.SetFocus(false);
+                break;
+            case "backed up, then killed":
+                // The ten-minute backup writes everything the game holds before it copies the store.
+                SaveTransferInGame.SaveNow();
                 break;
         }
         s.Launch(startUtc: now);
