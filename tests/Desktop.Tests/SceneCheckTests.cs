@@ -119,6 +119,10 @@ public class SceneCheckTests : IDisposable
         var checks = SceneChecks.ForGameFont();
         var problems = EveryView(_host, within => checks.TextFitProblems(textSize, within));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        // The size does change the layout: the notice title, with room to grow, is laid out larger.
+        float SizeAt(float scale) => checks.Collect(scale).First(l => l.Path.EndsWith("NoticeTitle", StringComparison.Ordinal)).Layout.FontSize;
+        Assert.True(SizeAt(textSize) > SizeAt(1), $"{SizeAt(textSize)} at {textSize} against {SizeAt(1)}");
     }
 
     [Theory]
