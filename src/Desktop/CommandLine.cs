@@ -6,21 +6,21 @@ namespace Changsheng.Desktop;
 /// <summary>The executable's options. Kept stable: tests, benchmarks and tools drive the game through them.</summary>
 public sealed class CommandLine
 {
-    public string DataDir;
+    public string? DataDir;
     public bool Headless;
     public double? Seconds;
-    public string ActionsFile;
-    public string StateOut;
+    public string? ActionsFile;
+    public string? StateOut;
     public bool DumpScene;
-    public string DumpSceneFile;
-    public string ScreenshotFile;
+    public string? DumpSceneFile;
+    public string? ScreenshotFile;
     /// <summary>The first window's size from --window-size; 0 when not given.</summary>
     public int WindowWidth, WindowHeight;
-    public string FrameStatsFile;
+    public string? FrameStatsFile;
     public bool Autoplay;
     public int? AutoplaySeed;
-    public string ExportSave;
-    public string ImportSave;
+    public string? ExportSave;
+    public string? ImportSave;
     public OrvaneFramework.Runtime.Language? Language;
     public bool Help;
 

@@ -12,7 +12,7 @@ public static class GameEntry
     /// The automatic player of --autoplay, or null. A given seed also fixes the game's own draws, so a run repeats;
     /// without one a seed is drawn and told on stderr.
     /// </summary>
-    public static Autoplayer StartAutoplay(CommandLine cl)
+    public static Autoplayer? StartAutoplay(CommandLine cl)
     {
         Autoplayer.Current = null;
         if (!cl.Autoplay) return null;

@@ -11,7 +11,7 @@ public static class OptionChecks
     enum PathKind { DataDirectory, InputFile, OutputFile }
 
     /// <summary>One row per option that takes a path; new path options add a row.</summary>
-    static readonly (string Option, Func<CommandLine, string> Value, PathKind Kind)[] s_Paths =
+    static readonly (string Option, Func<CommandLine, string?> Value, PathKind Kind)[] s_Paths =
     {
         ("--data-dir", c => c.DataDir, PathKind.DataDirectory),
         ("--actions", c => c.ActionsFile, PathKind.InputFile),
@@ -24,7 +24,7 @@ public static class OptionChecks
     };
 
     /// <summary>Null when every given path can be used, else the first problem as "OPTION: why".</summary>
-    public static string FirstProblem(CommandLine c)
+    public static string? FirstProblem(CommandLine c)
     {
         foreach (var (option, value, kind) in s_Paths)
         {
@@ -41,7 +41,7 @@ public static class OptionChecks
         return null;
     }
 
-    static string DataDirectoryProblem(string path)
+    static string? DataDirectoryProblem(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "the directory name is empty";
         if (File.Exists(path)) return $"{ActionScript.Quote(path)} is a file, not a directory";
@@ -59,7 +59,7 @@ public static class OptionChecks
         }
     }
 
-    static string InputFileProblem(string path)
+    static string? InputFileProblem(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "the file name is empty";
         if (Directory.Exists(path)) return $"{ActionScript.Quote(path)} is a directory, not a file";
@@ -74,12 +74,12 @@ public static class OptionChecks
         }
     }
 
-    static string OutputFileProblem(string path)
+    static string? OutputFileProblem(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "the file name is empty";
         if (Directory.Exists(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
             return $"{ActionScript.Quote(path)} is a directory, not a file";
-        string dir;
+        string? dir;
         try
         {
             dir = Path.GetDirectoryName(Path.GetFullPath(path));

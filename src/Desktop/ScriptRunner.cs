@@ -12,7 +12,7 @@ public sealed class ScriptRunner
     ScriptRunner(List<ScriptAction> actions) => _actions = actions;
 
     /// <summary>Reads and parses the script (none: an empty one). Null after printing why it cannot be used.</summary>
-    public static ScriptRunner Load(string file)
+    public static ScriptRunner? Load(string? file)
     {
         if (file == null) return new ScriptRunner(new List<ScriptAction>());
         try

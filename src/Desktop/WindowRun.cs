@@ -53,7 +53,7 @@ public static class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        RaylibAudioBackend audio = null;
+        RaylibAudioBackend? audio = null;
         // Without a sound card the audio library only fills stderr with complaints; skip it.
         if (HasSoundDevice()) Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -63,8 +63,8 @@ public static class WindowRun
         }
         else EngineLog.Warning("No audio device: the game runs silently.");
 
-        var fontPath = Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf");
-        using var font = new FontAtlas(fontPath);
+        // The installation check refuses to open a window without an assets folder around the resources.
+        using var font = new FontAtlas(Startup.InstallationCheck.FontPath!);
         font.SeedFromFiles(Resources.Root);
         LineBreaking.LoadGameWords();
         Text.GlyphSink = font.Require;
@@ -133,7 +133,7 @@ public static class WindowRun
         GameHost.Shutdown();
         if (cl.WindowWidth == 0 && cl.ScreenshotFile == null) CurrentGeometry().Save(dataDir);
         Program.WriteSceneDump(cl);
-        stats?.Write(cl.FrameStatsFile);
+        if (cl.FrameStatsFile != null) stats?.Write(cl.FrameStatsFile);
         Text.GlyphSink = null;
         audio?.Dispose();
         Audio.Backend = new SilentAudioBackend();
@@ -147,7 +147,7 @@ public static class WindowRun
     /// <summary>Script actions in the window: the same verbs as headless, on real time.</summary>
     sealed class WindowActions : IActionHost
     {
-        public string Click(string nameOrPath) => HeadlessHost.PressButton(nameOrPath);
+        public string? Click(string nameOrPath) => HeadlessHost.PressButton(nameOrPath);
 
         public void Tap(float x, float y)
         {
@@ -156,7 +156,7 @@ public static class WindowRun
             Input.Next.PointerReleased = true;
         }
 
-        public string Type(string nameOrPath, string text) => HeadlessHost.SubmitText(nameOrPath, text);
+        public string? Type(string nameOrPath, string text) => HeadlessHost.SubmitText(nameOrPath, text);
         public void Focus(bool gained) => GameHost.SetFocus(gained);
         public void Quit() => Application.Quit();
 
@@ -193,7 +193,7 @@ public static class WindowRun
     }
 
     /// <summary>The stored window, kept on its monitor, or on a first run a portrait window of 90 % of the monitor's height.</summary>
-    static void PlaceFirstWindow(WindowGeometry stored)
+    static void PlaceFirstWindow(WindowGeometry? stored)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
@@ -233,7 +233,8 @@ public static class WindowRun
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full));
+            // A file-system root has no parent to create; writing to it fails below.
+            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
             return Raylib.ExportImage(image, full);
         }
         finally

@@ -132,6 +132,27 @@ public class StartupTests : IDisposable
     }
 
     [Fact]
+    public void ResourcesAtAFileSystemRootAreAnInstallationFaultForTheWindow()
+    {
+        var fsRoot = Path.GetPathRoot(Path.GetTempPath());
+        try
+        {
+            Resources.Root = fsRoot;
+            Assert.Null(InstallationCheck.FontPath);
+            var problem = InstallationCheck.FirstProblem(window: true);
+            Assert.StartsWith("installation fault: '" + fsRoot + "'", problem);
+            Assert.Contains("file-system root", problem);
+            // Headless needs no font: its first fault is the missing settings, as for any empty folder.
+            Assert.Contains("Framework.json' is missing", InstallationCheck.FirstProblem(window: false));
+            Assert.Throws<InvalidOperationException>(() => Changsheng.Desktop.Rendering.SceneChecks.ForGameFont());
+        }
+        finally
+        {
+            Resources.Root = null;
+        }
+    }
+
+    [Fact]
     public void ASecondGameOnTheSameDataDirectorySaysSoAndTouchesNothing()
     {
         using (var held = DataDirLock.TryTake(m_Dir, out var problem))

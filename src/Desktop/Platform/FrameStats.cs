@@ -45,7 +45,7 @@ public sealed class FrameStats
 
     public void Write(string path)
     {
-        static object Summary(List<double> v)
+        static object? Summary(List<double> v)
         {
             if (v.Count == 0) return null;
             var s = v.OrderBy(x => x).ToArray();

@@ -15,10 +15,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(AudioSource s)
     {
         Stop(s);
+        // AudioSource.Play hands over only a source that has a clip.
+        var file = s.Clip!.File;
         if (s.Loop)
         {
-            var m = Raylib.LoadMusicStream(s.Clip.File);
-            if (m.FrameCount == 0) { EngineLog.Error($"Music '{s.Clip.File}' could not be loaded."); return; }
+            var m = Raylib.LoadMusicStream(file);
+            if (m.FrameCount == 0) { EngineLog.Error($"Music '{file}' could not be loaded."); return; }
             m.Looping = true;
             Raylib.SetMusicVolume(m, s.EffectiveVolume);
             Raylib.PlayMusicStream(m);
@@ -26,10 +28,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
-            if (!_sounds.TryGetValue(s.Clip.File, out var snd))
+            if (!_sounds.TryGetValue(file, out var snd))
             {
-                snd = Raylib.LoadSound(s.Clip.File);
-                _sounds[s.Clip.File] = snd;
+                snd = Raylib.LoadSound(file);
+                _sounds[file] = snd;
             }
             if (snd.FrameCount == 0) return;
             // Share one sound buffer per clip through aliases so overlapping clicks do not cut each other.

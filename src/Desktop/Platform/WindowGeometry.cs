@@ -35,7 +35,7 @@ public sealed record WindowGeometry(int Width, int Height, int X, int Y, bool Ma
     }
 
     /// <summary>The stored geometry, or null when there is none or it cannot be read.</summary>
-    public static WindowGeometry Load(string dataDir)
+    public static WindowGeometry? Load(string dataDir)
     {
         try
         {

@@ -86,7 +86,7 @@ public sealed class FontMetrics
     }
 
     /// <summary>One glyph's coverage (one byte per pixel) at a pixel size, with its offset from the line's top left.</summary>
-    public unsafe byte[] Rasterize(int cp, int px, out int offsetX, out int offsetY, out int width, out int height)
+    public unsafe byte[]? Rasterize(int cp, int px, out int offsetX, out int offsetY, out int width, out int height)
     {
         offsetX = offsetY = width = height = 0;
         if (cp == ' ') return null;

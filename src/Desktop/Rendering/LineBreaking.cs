@@ -62,7 +62,7 @@ public static class LineBreaking
     /// <summary>The game's own words: its names and people from the content of the active language.</summary>
     public static void LoadGameWords() => LoadWords(Path.Combine(Changsheng.Engine.Resources.Root, "Localization"));
 
-    static void Collect(JsonElement e, string key)
+    static void Collect(JsonElement e, string? key)
     {
         switch (e.ValueKind)
         {

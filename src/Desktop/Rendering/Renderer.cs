@@ -107,7 +107,7 @@ public sealed class Renderer : IDisposable
     static EColor Tint(EColor a, EColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>The colour and sprite of an image, with the pressed or disabled look of its button.</summary>
-    internal static (EColor, Sprite) Look(GameObject go, Image img)
+    internal static (EColor, Sprite?) Look(GameObject go, Image img)
     {
         var color = img.Color;
         var sprite = img.Sprite;
@@ -130,7 +130,7 @@ public sealed class Renderer : IDisposable
         return (color, sprite);
     }
 
-    static Button FindButtonTargeting(GameObject go, Image img)
+    static Button? FindButtonTargeting(GameObject go, Image img)
     {
         var parent = go.Parent;
         if (parent == null) return null;
@@ -216,7 +216,7 @@ public sealed class Renderer : IDisposable
         return r;
     }
 
-    Queue<string> _preload;
+    Queue<string>? _preload;
 
     /// <summary>
     /// Uploads the game's images ahead of their first draw, for about <paramref name="budgetMs"/> per call, so the

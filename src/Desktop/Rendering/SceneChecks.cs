@@ -19,14 +19,15 @@ public sealed class SceneChecks
     public const double NormalContrast = 4.5, LargeContrast = 3.0;
 
     readonly FontMetrics _metrics;
-    readonly Dictionary<string, (int W, int H, RaylibColor[] Pixels)> _pixels = new();
+    readonly Dictionary<string, (int W, int H, RaylibColor[]? Pixels)> _pixels = new();
 
     public SceneChecks(FontMetrics metrics) => _metrics = metrics;
 
     public static SceneChecks ForGameFont()
     {
         LineBreaking.LoadGameWords();
-        return new(FontMetrics.FromFile(Path.Combine(Resources.AssetsRoot, "Fonts", "LXGWWenKai-Regular.ttf")));
+        var font = Startup.InstallationCheck.FontPath ?? throw new InvalidOperationException($"The resources at '{Resources.Root}' have no assets folder around them, so there is no font.");
+        return new(FontMetrics.FromFile(font));
     }
 
     /// <summary>A visible label as drawn: its box on the canvas and its laid-out text.</summary>
@@ -36,7 +37,7 @@ public sealed class SceneChecks
 
     readonly List<Layer> _layers = new();
     readonly List<Label> _labels = new();
-    GameObject _within;
+    GameObject? _within;
 
     bool Wanted(GameObject go)
     {
@@ -46,7 +47,7 @@ public sealed class SceneChecks
     }
 
     /// <summary>Walks the drawn scene once, in draw order, collecting images and visible labels.</summary>
-    public IReadOnlyList<Label> Collect(float textScale = 1, GameObject within = null)
+    public IReadOnlyList<Label> Collect(float textScale = 1, GameObject? within = null)
     {
         _within = within;
         _layers.Clear();
@@ -88,7 +89,7 @@ public sealed class SceneChecks
     }
 
     /// <summary>Labels whose text does not fit: a line wider than the box or more lines than its height holds.</summary>
-    public List<string> TextFitProblems(float textScale = 1, GameObject within = null)
+    public List<string> TextFitProblems(float textScale = 1, GameObject? within = null)
     {
         var problems = new List<string>();
         foreach (var l in Collect(textScale, within))
@@ -104,7 +105,7 @@ public sealed class SceneChecks
     }
 
     /// <summary>Pairs of labels whose laid-out text overlaps on the canvas.</summary>
-    public List<string> OverlapProblems(float textScale = 1, GameObject within = null)
+    public List<string> OverlapProblems(float textScale = 1, GameObject? within = null)
     {
         var problems = new List<string>();
         var labels = Collect(textScale, within);
@@ -137,7 +138,7 @@ public sealed class SceneChecks
     }
 
     /// <summary>Labels whose colour is too close to their backdrop's (WCAG contrast ratio).</summary>
-    public List<string> ContrastProblems(GameObject within = null)
+    public List<string> ContrastProblems(GameObject? within = null)
     {
         var problems = new List<string>();
         foreach (var l in Collect(1, within))
@@ -252,7 +253,8 @@ public sealed class SceneChecks
         }
         if (p.X < x0 || p.Y < y0 || p.X > x0 + w || p.Y > y0 + h) return false;
         double tr = tint.R, tg = tint.G, tb = tint.B, ta = tint.A;
-        if (px.Pixels == null)
+        // Pixels come only from a sprite's file, so a sprite is there whenever they are.
+        if (px.Pixels == null || sprite == null)
         {
             rgb = (tr, tg, tb);
             alpha = ta;
@@ -287,11 +289,11 @@ public sealed class SceneChecks
         return mid <= 0 ? lo : lo + (d - lo * fit) / mid * (tex - lo - hi);
     }
 
-    unsafe (int W, int H, RaylibColor[] Pixels) GetPixels(Sprite sprite)
+    unsafe (int W, int H, RaylibColor[]? Pixels) GetPixels(Sprite? sprite)
     {
         if (sprite == null || sprite.File == null) return default;
         if (_pixels.TryGetValue(sprite.File, out var cached)) return cached;
-        (int, int, RaylibColor[]) entry = default;
+        (int, int, RaylibColor[]?) entry = default;
         if (File.Exists(sprite.File))
         {
             var image = Raylib.LoadImage(sprite.File);

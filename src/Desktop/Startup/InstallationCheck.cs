@@ -31,20 +31,22 @@ public static class InstallationCheck
 
     static readonly string[] s_Dictionaries = { "DataDictionary", "ScriptDictionary", "StaticDictionary" };
 
-    /// <summary>The font the window draws every text with.</summary>
-    public static string FontPath => Path.Combine(Resources.AssetsRoot, "Fonts", FontFile);
+    /// <summary>The font the window draws every text with; null when the resources lie at a file-system root, with no assets folder around them.</summary>
+    public static string? FontPath => Resources.AssetsRoot is { } assets ? Path.Combine(assets, "Fonts", FontFile) : null;
 
     /// <summary>Null when the installation is sound, else the first fault.</summary>
-    public static string FirstProblem(bool window)
+    public static string? FirstProblem(bool window)
     {
         var root = Resources.Root;
+        var font = FontPath;
+        if (window && font == null) return Fault(root, "is a file-system root: the resources must lie in an assets folder beside its Fonts folder");
         var problem = SettingsProblem(Path.Combine(root, "Config", "Framework.json"));
         if (problem != null) return problem;
         foreach (var name in s_Content)
             if ((problem = JsonProblem(Path.Combine(root, "Localization", Language, name + ".json"))) != null) return problem;
         foreach (var name in s_Dictionaries)
             if ((problem = XmlProblem(Path.Combine(root, "Localization", Language, name + ".xml"))) != null) return problem;
-        return window ? FontProblem(FontPath) : null;
+        return window && font != null ? FontProblem(font) : null;
     }
 
     static readonly string[] s_Needed = { "cmap", "head", "hhea", "hmtx", "maxp", "glyf", "CFF " };
@@ -52,13 +54,13 @@ public static class InstallationCheck
     static string Fault(string file, string why) => $"installation fault: '{file}' {why}";
 
     /// <summary>The settings must exist, parse and hold a save key of 16, 24 or 32 bytes, or no record is ever kept.</summary>
-    public static string SettingsProblem(string file)
+    public static string? SettingsProblem(string file)
     {
         if (!File.Exists(file)) return Fault(file, "is missing");
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            string key = doc.RootElement.ValueKind == JsonValueKind.Object
+            string? key = doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("Save", out var save) && save.ValueKind == JsonValueKind.Object
                 && save.TryGetProperty("Key", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
             if (!Rijndael.IsValidKey(key)) return Fault(file, "has no usable save key (Save.Key must be 16, 24 or 32 bytes of UTF-8)");
@@ -70,7 +72,7 @@ public static class InstallationCheck
         }
     }
 
-    public static string JsonProblem(string file)
+    public static string? JsonProblem(string file)
     {
         if (!File.Exists(file)) return Fault(file, "is missing");
         try
@@ -84,7 +86,7 @@ public static class InstallationCheck
         }
     }
 
-    public static string XmlProblem(string file)
+    public static string? XmlProblem(string file)
     {
         if (!File.Exists(file)) return Fault(file, "is missing");
         try
@@ -102,7 +104,7 @@ public static class InstallationCheck
     /// A TrueType or OpenType file whose table directory fits in the file and names the tables text drawing needs.
     /// Truncated and zeroed files fail here instead of crashing or drawing "?" for every character.
     /// </summary>
-    public static string FontProblem(string file)
+    public static string? FontProblem(string file)
     {
         if (!File.Exists(file)) return Fault(file, "is missing");
         byte[] bytes;
