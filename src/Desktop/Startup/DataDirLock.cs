@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Changsheng.Desktop.Startup;
 
 /// <summary>
@@ -19,7 +17,7 @@ public sealed class DataDirLock : IDisposable
     }
 
     /// <summary>The held lock, or null with <paramref name="problem"/> set when another game holds it.</summary>
-    public static DataDirLock? TryTake(string dataDir, [NotNullWhen(false)] out string? problem)
+    public static DataDirLock? TryTake(string dataDir, out string? problem)
     {
         var file = Path.Combine(dataDir, FileName);
         try
