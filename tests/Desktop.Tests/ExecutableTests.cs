@@ -174,6 +174,46 @@ public class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_and_an_action_script_play_together()
+    {
+        var file = Path.Combine(m_Dir, "a.txt");
+        File.WriteAllText(file, "20 quit\n");
+        var (code, stdout, stderr) = Run(null, "--headless", "--seconds", "60", "--data-dir", m_Dir, "--actions", file, "--autoplay");
+        Assert.True(code == 0, stderr);
+        Assert.Contains("autoplay seed", stderr);
+        var summary = System.Text.Json.Nodes.JsonNode.Parse(stdout.TrimEnd().Split('\n')[^1])!;
+        Assert.InRange(summary["simSeconds"]!.GetValue<double>(), 19.9, 20.2);
+        Assert.True(summary["autoplay"]!["name"]!.GetValue<int>() > 0);
+        Assert.NotEqual("", summary["playerName"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void Autoplay_plays_in_the_window_too()
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is missing: install the xvfb package (./test.sh does)");
+        var png = Path.Combine(m_Dir, "auto.png");
+        var dump = Path.Combine(m_Dir, "scene.json");
+        var (code, _, stderr) = Run("xvfb-run", "--screenshot", png, "--seconds", "12", "--data-dir", m_Dir, "--autoplay-seed", "2", "--dump-scene", dump);
+        Assert.True(code == 0, stderr);
+        var scene = File.ReadAllText(dump);
+        // Named and past the tutorial: the name panel is down and the practice has begun.
+        using var doc = JsonDocument.Parse(scene);
+        Assert.False(FindNode(doc.RootElement, "InputImage")!.Value.GetProperty("active").GetBoolean());
+        Assert.False(FindNode(doc.RootElement, "Tutorial")!.Value.GetProperty("active").GetBoolean());
+        Assert.NotEqual("0", FindNode(doc.RootElement, "CultivationNum")!.Value.GetProperty("text").GetString());
+    }
+
+    static JsonElement? FindNode(JsonElement node, string name)
+    {
+        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
+        foreach (var key in new[] { "objects", "children" })
+            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var list))
+                foreach (var child in list.EnumerateArray())
+                    if (FindNode(child, name) is { } found) return found;
+        return null;
+    }
+
+    [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {
         var (code, _, stderr) = Run(null, "--no-such-option");
