@@ -61,14 +61,26 @@ public static class AutoplayFigures
         w.WriteLine("## Autoplay");
         w.WriteLine();
         w.WriteLine("The real game played headless by `--autoplay` (taps and button presses only: a few taps a second, every feature page");
-        w.WriteLine($"in turn), up to {hours:0.#} simulated hours per seed. Times are simulated play, pauses included; \"-\" is not reached.");
+        w.WriteLine($"in turn), up to {hours:0.#} simulated hours per seed, one after another in one process. Times are simulated play,");
+        w.WriteLine("pauses included; \"-\" is not reached. A seed fixes the player's and the game's draws, but the leaderboard's network");
+        w.WriteLine("answers land when they land, so a seed's times vary from run to run; the median is the figure to compare.");
         w.WriteLine();
         w.WriteLine("| Seed | First realm (min) | First ascension (hours) | Second layer passed (hours) | Lives | Realm at the end |");
         w.WriteLine("|---|---:|---:|---:|---:|---|");
         foreach (var f in rows)
             w.WriteLine($"| {f.Seed} | {Min(f.FirstRealm)} | {Hrs(f.FirstAscension)} | {Hrs(f.SecondLayer)} | {f.Lives} | {f.EndRealm} |");
+        if (rows.Count > 1)
+            w.WriteLine($"| median | {Min(Median(rows.Select(f => f.FirstRealm)))} | {Hrs(Median(rows.Select(f => f.FirstAscension)))} | {Hrs(Median(rows.Select(f => f.SecondLayer)))} | | |");
         w.WriteLine($"| model | {Min(modelFirstRealm)} | {Hrs(modelAscension)} | {Hrs(modelSecondLayer)} | 1 | |");
         w.WriteLine();
+    }
+
+    /// <summary>The median, counting a time not reached as longer than any reached; NaN when that is the middle.</summary>
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Select(v => double.IsNaN(v) ? double.PositiveInfinity : v).OrderBy(v => v).ToList();
+        double m = sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        return double.IsInfinity(m) ? double.NaN : m;
     }
 
     static string Min(double seconds) => double.IsNaN(seconds) ? "-" : (seconds / 60).ToString("0.0", CultureInfo.InvariantCulture);

@@ -163,7 +163,10 @@ public sealed partial class Autoplayer
         if (Sight.Shown("TreasurePart/ScrollRectSuperTre") != null)
             return Press(host, "TreasurePart/TreasurePageButton", "page");
         var rows = Rows("TreasureContent");
-        if (rows.Count < MaxTreasures && Press(host, "ScrollRectTreasure/TreasureButton", "search")) return true;
+        // A search takes nine tenths of the cultivation: worth it while a century of growth wins that back.
+        double c = Cultivation, growth = Sight.NumberOf("Header/CultivationPerSText");
+        bool affordable = !(c * 0.9 > 100 * growth);
+        if (rows.Count < MaxTreasures && affordable && Press(host, "ScrollRectTreasure/TreasureButton", "search")) return true;
         foreach (var row in rows)
             if (Due("useTreasure", 30) && Press(host, row, "TreasureNameText/TreasureUseButton", "useTreasure")) return true;
         if (rows.Count > MaxTreasures && Press(host, rows[^1], "TreasureNameText/TreasureDelButton", "discardTreasureAsk")) return true;
