@@ -94,9 +94,13 @@ public partial class IncreaseSelf
         RoundUp();
     }
 
-    /// <summary>Confirm in the failure panel: one realm back and a hundredth of the cultivation kept.</summary>
+    /// <summary>
+    /// Confirm in the failure panel: one realm back and a hundredth of the cultivation kept. The panel closes, so the
+    /// loss is taken once and the world runs again.
+    /// </summary>
     public void RoundFailed()
     {
+        RoundUpFailed?.SetActive(false);
         GameText.SetInteractable(RoundText, false);
         HasFinishedRoundTip = false;
         PlayerPrefs.SetInt("HasFinishedRoundTip", 0);
