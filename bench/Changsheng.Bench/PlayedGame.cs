@@ -51,9 +51,6 @@ public sealed class PlayedGame : IDisposable
         game.Close();
         // The second session: a new process on the same directory, an hour later.
         game.Launch(start.AddSeconds(game.Host.SimSeconds + 3600));
-        // The headless host copies its ten-minute backups in the frame, so that a simulated run is the same every
-        // time; the window leaves them to a worker, and so does this benchmark.
-        Application.IsHeadless = false;
         game.CloseTips();
         game.Host.RunSeconds(2);
         game.CloseTips();

@@ -44,15 +44,22 @@ public static class Backups
         }
     }
 
-    /// <summary>Takes a backup on the worker, after the one still running, on either host; failures are logged.</summary>
-    public static Task TakeInBackground(string dataDir, string realm = null)
+    /// <summary>
+    /// Takes a backup on the worker, after the one still running, on either host; failures are logged.
+    /// <paramref name="first"/> runs on the worker before the copy (waiting for files still being written).
+    /// </summary>
+    public static Task TakeInBackground(string dataDir, string realm = null, Action first = null)
     {
         var now = Clock.UtcNow;
         lock (s_Gate)
         {
             s_Pending = s_Pending.ContinueWith(_ =>
             {
-                try { Take(dataDir, realm, now); }
+                try
+                {
+                    first?.Invoke();
+                    Take(dataDir, realm, now);
+                }
                 catch (Exception e) { EngineLog.Error($"Backup of the save failed: {e.Message}"); }
             }, TaskScheduler.Default);
             return s_Pending;

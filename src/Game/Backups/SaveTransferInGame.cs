@@ -46,8 +46,7 @@ public static class SaveTransferInGame
     {
         // No flush to disk in the frame: the worker copies once the save writer has put the record down.
         SaveNow(recordInBackground: true);
-        Backups.RunInBackground(SaveComponent.WaitForWriter);
-        return Backups.TakeInBackground(DataDir, CurrentRealm());
+        return Backups.TakeInBackground(DataDir, CurrentRealm(), SaveComponent.WaitForWriter);
     }
 
     /// <summary>
