@@ -47,11 +47,12 @@ public class PageCacheTests
     {
         var db = Db();
         using var store = new CountingStore(new SqliteRankStore(db), shared: true);
-        var cache = new PageCache(store, 50, 0.05, LeaderboardServer.Json);
+        // A lifetime long beside a stall of a loaded machine between the first two asks.
+        var cache = new PageCache(store, 50, 1, LeaderboardServer.Json);
         await cache.GetAsync(RankCategory.Practice);
         await cache.GetAsync(RankCategory.Practice);
         Assert.Equal(1, store.Builds);
-        await Task.Delay(120);
+        await Task.Delay(1200);
         await cache.GetAsync(RankCategory.Practice);
         Assert.Equal(2, store.Builds);
         foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
