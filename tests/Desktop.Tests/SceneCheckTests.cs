@@ -135,6 +135,45 @@ public class SceneCheckTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>Every window size at the plain and the largest text size.</summary>
+    public static readonly TheoryData<int, int, float> WindowSizesAndTextSizes = new()
+    {
+        { 540, 960, 1f }, { 720, 1280, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f },
+        { 540, 960, 1.5f }, { 720, 1280, 1.5f }, { 1280, 720, 1.5f }, { 1920, 1080, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizesAndTextSizes))]
+    public void Every_modal_panel_lies_inside_the_window_with_its_close_control_in_sight(int w, int h, float textSize)
+    {
+        Boot(w, h);
+        Text.Scale = textSize;
+        var canvas = RectTransform.CanvasSize;
+        bool Inside(Rect r) => r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f;
+        var checks = SceneChecks.ForGameFont();
+        var problems = new List<string>();
+        var total = Canvas.Find("TotalPanel");
+        var panels = total.Children.Where(c => c.Find("Box") != null).ToList();
+        Assert.Contains(panels, p => p.Name == SettingsLayout.PanelName);
+        Assert.Contains(panels, p => p.Name == SettingsLayout.BackupPanelName);
+        foreach (var panel in panels)
+        {
+            panel.SetActive(true);
+            _host.RunFrames(1);
+            var box = panel.Find("Box");
+            if (!Inside(box.Transform.WorldRect)) problems.Add($"{panel.Name}: box {box.Transform.WorldRect} outside {canvas}");
+            foreach (var name in new[] { "CloseButton", "NoButton" })
+            {
+                var close = box.Find(name);
+                if (close == null || !close.ActiveInHierarchy) continue;
+                if (!Inside(close.Transform.WorldRect)) problems.Add($"{panel.Name}/{name} at {close.Transform.WorldRect} outside {canvas}");
+                problems.AddRange(checks.TextFitProblems(textSize, close));
+            }
+            panel.SetActive(false);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void The_checks_see_a_label_moved_onto_another_and_a_label_too_long_for_its_box()
     {

@@ -284,10 +284,6 @@ public static partial class GameSceneBuilder
                 rt.AnchoredPosition = new Vector2(right / 2, 0);
                 ScreenLayout.FitHeight(rt, canvas);
             });
-        foreach (var panel in r.Panels.Values)
-        {
-            var box = panel.Find("Box");
-            if (box != null) layout.Add(box, (rt, canvas) => ScreenLayout.FitHeight(rt, canvas));
-        }
+        // Modal boxes keep themselves inside the canvas (ModalFit).
     }
 }

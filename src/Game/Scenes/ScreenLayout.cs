@@ -121,3 +121,31 @@ public sealed class ScreenLayout : Behaviour
         rt.LocalScale = new Vector2(k, k);
     }
 }
+
+/// <summary>
+/// Keeps a modal panel's box inside the canvas: a box taller or wider than the canvas less a margin is scaled down
+/// about its centre, at every window size and after every resize; a box that fits keeps its size.
+/// </summary>
+public sealed class ModalFit : Behaviour
+{
+    public const float Margin = 16;
+    Vector2 m_Applied = new(-1, -1);
+
+    protected override void OnEnable() => Fit();
+    protected override void Update()
+    {
+        if (RectTransform.CanvasSize != m_Applied) Fit();
+    }
+
+    /// <summary>Scales the box for the current canvas.</summary>
+    public void Fit()
+    {
+        var canvas = RectTransform.CanvasSize;
+        m_Applied = canvas;
+        var rt = GameObject.Transform;
+        var size = rt.SizeDelta;
+        if (size.X <= 0 || size.Y <= 0) return;
+        float k = MathF.Min(1, MathF.Min((canvas.X - 2 * Margin) / size.X, (canvas.Y - 2 * Margin) / size.Y));
+        rt.LocalScale = new Vector2(k, k);
+    }
+}

@@ -111,8 +111,9 @@ public static class SettingsLayout
         row.Transform.SizeDelta = new Vector2(0, 76);
         Ui.Fill(row, Ui.PaperDark, Ui.PanelSprite, true);
         row.AddComponent<Button>().TargetGraphic = row.GetComponent<Image>();
-        Ui.Label("When", row, "", Ui.Body, TextAnchor.MiddleLeft, Ui.Seal).GameObject.At(16, 4, 220, 68);
-        Ui.Label("Who", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(236, 4, 352, 68);
+        // Labels clear of the frame's border strokes on both sides.
+        Ui.Label("When", row, "", Ui.Body, TextAnchor.MiddleLeft, Ui.Seal).GameObject.At(30, 4, 214, 68);
+        Ui.Label("Who", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(250, 4, 318, 68);
         row.SetActive(false);
         list.RowTemplate = row;
 

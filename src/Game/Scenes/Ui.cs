@@ -141,6 +141,7 @@ public static class Ui
     {
         var root = Panel(name, parent, Shade, null);
         box = Panel("Box", root, Paper, PanelSprite).Centered(boxWidth, boxHeight);
+        box.AddComponent<ModalFit>();
         if (title != null)
         {
             var t = Label("Title", box, title, Title, TextAnchor.MiddleCenter, Seal);
