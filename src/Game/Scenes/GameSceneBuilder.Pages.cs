@@ -114,7 +114,9 @@ public static partial class GameSceneBuilder
         var find = Ui.Button("SectButton", page, GetScriptString("寻访名师"));
         find.GameObject.At(20, 14, 220, 56);
         ip.SectButton = find.GameObject;
-        Ui.Label("SectDescription", page, GetScriptString("随缘修炼，花费100名望寻访名师"), Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(252, 14, 432, 56);
+        var status = Ui.Label("SectDescription", page, GetScriptString("随缘修炼，花费100名望寻访名师"), Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(252, 14, 432, 56);
+        // A member's buff line takes the whole row once the search button is hidden.
+        status.AddComponent<WidenBesideHidden>().Beside = find.GameObject;
         var nameRow = Row("SectNameRow", page, 80, 52);
         var sectName = Ui.Label("SectName", nameRow, GetScriptString("散修"), Ui.Title, TextAnchor.MiddleLeft, Ui.Seal);
         sectName.Bold = true;

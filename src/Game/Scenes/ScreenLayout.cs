@@ -90,6 +90,8 @@ public sealed class ScreenLayout : Behaviour
             e.Portrait.ApplyTo(e.Rt);
             if (Wide) e.Wide(e.Rt, canvas);
         }
+        // Hidden modal boxes too, so a box is already in the window when it shows.
+        foreach (var fit in GameObject.GetComponentsInChildren<ModalFit>(true)) fit.Fit();
     }
 
     // Placement helpers for the wide arrangement (y down, canvas pixels).
@@ -147,5 +149,46 @@ public sealed class ModalFit : Behaviour
         if (size.X <= 0 || size.Y <= 0) return;
         float k = MathF.Min(1, MathF.Min((canvas.X - 2 * Margin) / size.X, (canvas.Y - 2 * Margin) / size.Y));
         rt.LocalScale = new Vector2(k, k);
+    }
+}
+
+/// <summary>
+/// A label placed beside a control that takes the control's room as well while the control is hidden, and gives
+/// it back when the control shows again.
+/// </summary>
+public sealed class WidenBesideHidden : Behaviour
+{
+    public GameObject Beside;
+    Vector2 m_Position, m_Size;
+    bool m_Known, m_Widened;
+
+    protected override void Start()
+    {
+        var rt = GameObject.Transform;
+        m_Position = rt.AnchoredPosition;
+        m_Size = rt.SizeDelta;
+        m_Known = true;
+        Follow();
+    }
+
+    protected override void Update() => Follow();
+
+    void Follow()
+    {
+        if (!m_Known || Beside == null) return;
+        bool hidden = !Beside.ActiveSelf;
+        if (hidden == m_Widened) return;
+        m_Widened = hidden;
+        var rt = GameObject.Transform;
+        if (!hidden)
+        {
+            rt.AnchoredPosition = m_Position;
+            rt.SizeDelta = m_Size;
+            return;
+        }
+        var b = Beside.Transform;
+        float left = b.AnchoredPosition.X;
+        rt.AnchoredPosition = new Vector2(left, m_Position.Y);
+        rt.SizeDelta = new Vector2(m_Position.X + m_Size.X - left, m_Size.Y);
     }
 }

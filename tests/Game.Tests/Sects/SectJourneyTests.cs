@@ -52,6 +52,11 @@ public sealed class SectJourneyTests : IDisposable
         Assert.Equal(0, s.Inc.SectContri);
         Assert.Equal(SectRules.BuffText(s.Sect.SectSortBuff, s.Sect.SectLifeBuff, s.Sect.SectRenownBuff, s.Sect.SectMoneyBuff),
             s.SectPart.Find("SectDescription").GetComponent<Text>().Value);
+        // The buff line takes the row of the hidden search button instead of leaving its left half empty.
+        s.S.Host.RunFrames(1);
+        var status = s.SectPart.Find("SectDescription").Transform.WorldRect;
+        var search = s.SectPart.Find("SectButton").Transform.WorldRect;
+        Assert.Equal(search.X, status.X, 1);
 
         Assert.Equal(8, s.Ip.SectContent.ChildCount);
         Assert.Equal(new[] { "所需贡献：400", "所需贡献：300", "所需贡献：200", "所需贡献：100" },
