@@ -54,6 +54,7 @@ public static class WindowReport
             string Fig(string name) => r.GetProperty(name).ValueKind == JsonValueKind.Null ? "-" :
                 $"mean {r.GetProperty(name).GetProperty("mean").GetDouble():0.00} ms, median {r.GetProperty(name).GetProperty("median").GetDouble():0.00}, p95 {r.GetProperty(name).GetProperty("p95").GetDouble():0.00}, worst {r.GetProperty(name).GetProperty("worst").GetDouble():0.00}";
             Console.WriteLine($"window {size}, {save} save, {r.GetProperty("frames").GetInt32()} frames");
+            Console.WriteLine($"  first splash frame after process start: {r.GetProperty("firstFrameMs").GetDouble():0} ms");
             Console.WriteLine($"  first game frame after process start: {r.GetProperty("firstGameFrameMs").GetDouble():0} ms (that frame: {r.GetProperty("firstGameFrameCpuMs").GetDouble():0} ms CPU)");
             Console.WriteLine($"  main-thread CPU, loop and draw calls: {Fig("workCpuMs")}");
             Console.WriteLine($"  main-thread CPU, whole frame with the swap: {Fig("frameCpuMs")}");

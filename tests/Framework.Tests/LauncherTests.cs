@@ -20,6 +20,36 @@ public sealed class LauncherTests : FrameworkTest
     }
 
     [Fact]
+    public void The_game_scene_is_built_during_the_splash_and_its_load_only_wakes_it()
+    {
+        int builds = 0;
+        using var host = new HeadlessHost(DataDir);
+        SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
+        SceneManager.Register(1, "Game", scene =>
+        {
+            builds++;
+            scene.AddRoot(new GameObject("GameRoot"));
+        });
+        host.Start(0);
+        Assert.Null(SceneManager.PreparedScene);
+
+        host.RunSeconds(1);
+        var prepared = SceneManager.PreparedScene;
+        Assert.NotNull(prepared);
+        Assert.Equal((1, 0), (builds, SceneManager.ActiveSceneBuildIndex));
+        var root = Assert.Single(prepared.Roots);
+        Assert.False(root.ActiveInHierarchy);
+        Assert.Null(HeadlessHost.Find("GameRoot"));
+        Assert.True(Hub.Splash.IsShown);
+
+        host.RunSeconds(1.2);
+        Assert.True(Hub.IsGameSceneLoaded);
+        Assert.Equal(1, builds);
+        Assert.Same(root, HeadlessHost.Find("GameRoot"));
+        Assert.Null(SceneManager.PreparedScene);
+    }
+
+    [Fact]
     public void Launcher_fills_the_hub_shows_the_splash_and_loads_the_game_scene_two_seconds_later()
     {
         using var host = StartLauncher();

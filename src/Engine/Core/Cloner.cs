@@ -23,7 +23,7 @@ static class Cloner
         if (parent != null) copy.SetParent(parent);
         else
         {
-            var scene = template._isTemplate || template.Scene == null ? SceneManager.ActiveScene : template.Scene;
+            var scene = template._isTemplate || template.Scene == null ? SceneManager.SceneForNewRoots : template.Scene;
             scene.AddRoot(copy);
         }
         return copy;

@@ -64,10 +64,28 @@ public static class SceneManager
             EngineLog.Error($"Scene with build index {buildIndex} is not registered.");
             return;
         }
+        // A scene built ahead is taken by the next load of its index; a load of any other scene throws it away.
+        var scene = s_Prepared;
+        s_Prepared = null;
+        if (scene != null && scene.BuildIndex != buildIndex)
+        {
+            scene.Unload();
+            scene = null;
+        }
         ActiveScene.Unload();
         World.CompactAfterUnload();
-        var scene = new Scene(entry.Name, buildIndex);
-        ActiveScene = scene;
+        if (scene == null)
+        {
+            scene = new Scene(entry.Name, buildIndex);
+            ActiveScene = scene;
+            Build(scene, entry);
+        }
+        else ActiveScene = scene;
+        scene.Activate();
+    }
+
+    static void Build(Scene scene, (string Name, Action<Scene> Build) entry)
+    {
         try
         {
             entry.Build(scene);
@@ -76,8 +94,44 @@ public static class SceneManager
         {
             EngineLog.Error($"Building scene '{entry.Name}' failed: {e}");
         }
-        scene.Activate();
     }
+
+    static Scene? s_Prepared;
+
+    /// <summary>The scene built ahead by <see cref="PrepareScene"/>, not yet loaded (null when none waits).</summary>
+    public static Scene? PreparedScene => s_Prepared;
+
+    /// <summary>
+    /// Builds a scene now without loading it: its objects stay inert (no Awake, no OnEnable, no frames) while the
+    /// active scene runs on, and the next load of the same index only activates them. Building it again, or
+    /// loading another scene first, throws the built one away.
+    /// </summary>
+    public static void PrepareScene(int buildIndex)
+    {
+        if (!s_Builders.TryGetValue(buildIndex, out var entry))
+        {
+            EngineLog.Error($"Scene with build index {buildIndex} is not registered.");
+            return;
+        }
+        s_Prepared?.Unload();
+        s_Prepared = null;
+        var scene = new Scene(entry.Name, buildIndex);
+        s_Building = scene;
+        try
+        {
+            Build(scene, entry);
+        }
+        finally
+        {
+            s_Building = null;
+        }
+        s_Prepared = scene;
+    }
+
+    static Scene? s_Building;
+
+    /// <summary>Where a copy made without a parent goes: the scene being built ahead, else the active one.</summary>
+    internal static Scene SceneForNewRoots => s_Building ?? ActiveScene;
 
     internal static void MoveToPersistent(GameObject root)
     {
@@ -91,6 +145,8 @@ public static class SceneManager
         ActiveScene.Unload();
         s_Persistent.Unload();
         s_Pending.Clear();
+        s_Prepared?.Unload();
+        s_Prepared = null;
         s_Builders.Clear();
         s_Persistent = NewPersistent();
         ActiveScene = NewEmpty();

@@ -47,6 +47,16 @@ public sealed class Game : Behaviour
         LauncherCallback?.Invoke();
         GameObject.DontDestroyOnLoad(GameObject.Parent ?? GameObject);
         Invoke(HideSplash, SplashSeconds, nameof(HideSplash));
+        // The game scene is built while the splash shows, a few frames in, so its first frame only wakes it.
+        Invoke(PrepareGameScene, PrepareSeconds, nameof(PrepareGameScene));
+    }
+
+    /// <summary>How far into the splash the game scene is built: after its first frames are on screen.</summary>
+    const float PrepareSeconds = 0.2f;
+
+    static void PrepareGameScene()
+    {
+        if (!SceneManager.IsLoading) SceneManager.PrepareScene(GameSceneIndex);
     }
 
     protected override void OnDestroy()
