@@ -55,6 +55,8 @@ public static class WindowReport
                 $"mean {r.GetProperty(name).GetProperty("mean").GetDouble():0.00} ms, median {r.GetProperty(name).GetProperty("median").GetDouble():0.00}, p95 {r.GetProperty(name).GetProperty("p95").GetDouble():0.00}, worst {r.GetProperty(name).GetProperty("worst").GetDouble():0.00}";
             Console.WriteLine($"window {size}, {save} save, {r.GetProperty("frames").GetInt32()} frames");
             Console.WriteLine($"  first splash frame after process start: {r.GetProperty("firstFrameMs").GetDouble():0} ms");
+            if (r.TryGetProperty("startup", out var marks))
+                Console.WriteLine("  start-up steps ended at (ms): " + string.Join(", ", marks.EnumerateObject().Select(m => $"{m.Name} {m.Value.GetDouble():0}")));
             Console.WriteLine($"  first game frame after process start: {r.GetProperty("firstGameFrameMs").GetDouble():0} ms (that frame: {r.GetProperty("firstGameFrameCpuMs").GetDouble():0} ms CPU)");
             Console.WriteLine($"  main-thread CPU, loop and draw calls: {Fig("workCpuMs")}");
             Console.WriteLine($"  main-thread CPU, whole frame with the swap: {Fig("frameCpuMs")}");

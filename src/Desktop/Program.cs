@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.StartupMarks.Mark("main");
         CommandLine cl;
         try
         {
@@ -30,6 +31,7 @@ public static class Program
             Console.Error.WriteLine("changsheng: " + fault);
             return 3;
         }
+        Platform.StartupMarks.Mark("installation");
         var problem = OptionChecks.FirstProblem(cl);
         if (problem != null)
         {
@@ -63,6 +65,7 @@ public static class Program
                 return 4;
             }
             SaveTransfer.BackupAtStart(dataDir);
+            Platform.StartupMarks.Mark("data");
             using var signals = ShutdownSignals.Listen();
             int code = cl.Headless ? HeadlessRun.Run(cl, dataDir) : WindowRun.Run(cl, dataDir);
             return code == 0 && ShutdownSignals.Requested ? ShutdownSignals.ExitCode : code;

@@ -32,6 +32,7 @@ public static class WindowRun
         Application.PersistentDataPath = dataDir;
         Application.UrlOpener = DesktopOpener.Open;
         PlayerPrefs.Open(dataDir);
+        StartupMarks.Mark("store");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Anti-aliasing is chosen when the window opens; vertical sync and fullscreen follow the settings each frame.
@@ -52,6 +53,7 @@ public static class WindowRun
         if (cl.WindowWidth == 0) PlaceFirstWindow(stored);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        StartupMarks.Mark("window");
 
         RaylibAudioBackend? audio = null;
         // Without a sound card the audio library only fills stderr with complaints; skip it.
@@ -62,6 +64,7 @@ public static class WindowRun
             Audio.Backend = audio;
         }
         else EngineLog.Warning("No audio device: the game runs silently.");
+        StartupMarks.Mark("audio");
 
         // The installation check refuses to open a window without an assets folder around the resources.
         using var font = new FontAtlas(Startup.InstallationCheck.FontPath!);
@@ -70,6 +73,7 @@ public static class WindowRun
         Text.GlyphSink = font.Require;
         using var renderer = new Renderer(font);
         Screen.Capture = path => Capture(path);
+        StartupMarks.Mark("font");
 
         GameEntry.Register();
         var script = ScriptRunner.Load(cl.ActionsFile);
@@ -81,6 +85,7 @@ public static class WindowRun
         var actionHost = new WindowActions();
         var autoplay = GameEntry.StartAutoplay(cl);
         SceneManager.LoadSceneAsync(0);
+        StartupMarks.Mark("boot");
 
         var stats = cl.FrameStatsFile != null ? new FrameStats() : null;
         double elapsed = 0;

@@ -31,11 +31,11 @@ public sealed class FrameStats
     public void EndFrame(bool gameScene)
     {
         double end = ThreadCpuMs();
-        if (FirstFrameMs < 0) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (FirstFrameMs < 0) FirstFrameMs = StartupMarks.SinceStart;
         if (!gameScene) return;
         if (FirstGameFrameMs < 0)
         {
-            FirstGameFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstGameFrameMs = StartupMarks.SinceStart;
             FirstGameFrameCpuMs = end - _frameStart;
         }
         if (++_gameFrames <= WarmUpFrames) return;
@@ -59,6 +59,7 @@ public sealed class FrameStats
             firstFrameMs = Math.Round(FirstFrameMs, 1),
             firstGameFrameMs = Math.Round(FirstGameFrameMs, 1),
             firstGameFrameCpuMs = Math.Round(FirstGameFrameCpuMs, 1),
+            startup = StartupMarks.All(),
             frames = _work.Count,
             workCpuMs = Summary(_work),
             frameCpuMs = Summary(_frame),
