@@ -4,6 +4,12 @@ namespace OrvaneGame;
 
 public partial class IncreaseSelf
 {
+    /// <summary>
+    /// Money or renown after a rate's change is added: never below zero. The yearly tick and every bulk application
+    /// of years (time away, its double reward, the speed-up, and what the result panel predicts) go through this rule.
+    /// </summary>
+    public static float Accrued(float value, float change) => MathF.Max(0, value + change);
+
     protected override void Update()
     {
         if (!IsInitialised) return;
@@ -114,11 +120,11 @@ public partial class IncreaseSelf
         JudgeStandPoint();
 
         float petMoney = pet != null ? 2 * pet.PetMoneyBuff : 0;
-        Money = MathF.Max(0, Money + (MoneySpeed + petMoney));
+        Money = Accrued(Money, MoneySpeed + petMoney);
         ShowMoney();
 
         float petRenown = pet != null ? 2 * pet.PetRenownBuff : 0;
-        Renown = MathF.Max(0, Renown + (petRenown + RenownSpeed));
+        Renown = Accrued(Renown, petRenown + RenownSpeed);
         ShowRenown();
 
         if (IncreaseDebuffTimer > 0 && life != null) life.LifeTime -= IncreaseDebuffNum;

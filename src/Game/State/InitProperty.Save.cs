@@ -364,6 +364,10 @@ public partial class InitProperty
         if (TreasureCount >= 6) e -= 30;
         if (record.HasShareLife) e += record.ShareDebuff;
         BigInteger g = inc == null ? BigInteger.Zero : new BigInteger((long)y) * inc.IncreaseSpeed;
+        // What the span changes, as it is applied: money and renown stop at zero.
+        float moneyGain = inc == null ? 0 : IncreaseSelf.Accrued(inc.Money, y * inc.MoneySpeed) - inc.Money;
+        float renownGain = inc == null ? 0 : IncreaseSelf.Accrued(inc.Renown, y * inc.RenownSpeed) - inc.Renown;
+        float standGain = y * (inc?.StandPointSpeed ?? 0);
         if (life != null)
         {
             life.LifeTime += y * e;
@@ -372,10 +376,9 @@ public partial class InitProperty
         if (record.PartnerData != null) record.PartnerData.PartnerLifeTime += y * record.PartnerData.ParLifeChaSpeed;
         if (inc != null)
         {
-            // Money never goes below zero, away or not (the yearly tick clamps it the same way).
-            inc.Money = MathF.Max(0, inc.Money + y * inc.MoneySpeed);
-            inc.Renown += y * inc.RenownSpeed;
-            inc.StandPoint += y * inc.StandPointSpeed;
+            inc.Money += moneyGain;
+            inc.Renown += renownGain;
+            inc.StandPoint += standGain;
             inc.CultivationNumber += g;
         }
         record.FindStoneTimer += y;
@@ -401,9 +404,6 @@ public partial class InitProperty
         life?.RefreshDisplay();
 
         if (!normal) return;
-        float moneyGain = y * (inc?.MoneySpeed ?? 0);
-        float renownGain = y * (inc?.RenownSpeed ?? 0);
-        float standGain = y * (inc?.StandPointSpeed ?? 0);
         // A report of nothing is not shown, and offers no double reward.
         if ((int)(y * e) == 0 && (int)y == 0 && (int)moneyGain == 0 && (int)renownGain == 0 && (int)standGain == 0 && g.IsZero) return;
         GetLeaveTip?.SetActive(true);

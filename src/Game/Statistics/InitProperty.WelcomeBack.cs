@@ -13,7 +13,7 @@ public partial class InitProperty
     /// <summary>
     /// What one more application of <paramref name="leaveYears"/> would do now, worked out as the result applies it:
     /// the span capped, half of it counted without the 16th divine treasure, the lifespan rate with its treasure,
-    /// sect and shared-life terms, and the grace of a hundred years after a long span.
+    /// sect and shared-life terms, the grace of a hundred years after a long span, and money and renown stopping at zero.
     /// </summary>
     public LeaveOutcome PredictLeave(float leaveYears)
     {
@@ -29,7 +29,9 @@ public partial class InitProperty
         if (record.HasShareLife) e += record.ShareDebuff;
         var g = inc == null ? BigInteger.Zero : new BigInteger((long)y) * inc.IncreaseSpeed;
         bool ends = life != null && life.LifeTime + y * e <= 0 && y <= 90;
-        return new LeaveOutcome(y, y * e, y * (inc?.MoneySpeed ?? 0), y * (inc?.RenownSpeed ?? 0), y * (inc?.StandPointSpeed ?? 0), g, ends);
+        float money = inc == null ? 0 : IncreaseSelf.Accrued(inc.Money, y * inc.MoneySpeed) - inc.Money;
+        float renown = inc == null ? 0 : IncreaseSelf.Accrued(inc.Renown, y * inc.RenownSpeed) - inc.Renown;
+        return new LeaveOutcome(y, y * e, money, renown, y * (inc?.StandPointSpeed ?? 0), g, ends);
     }
 
     /// <summary>The line under the result that says what the double reward would give and take.</summary>
