@@ -33,9 +33,10 @@ public static class SaveTransfer
             Console.Error.WriteLine($"changsheng: cannot import '{cl.ImportSave}': {lockProblem}; nothing was changed");
             return 2;
         }
+        string? kept;
         try
         {
-            Backups.Import(cl.ImportSave, dataDir);
+            kept = Backups.Import(cl.ImportSave, dataDir);
         }
         catch (SaveArchiveException e)
         {
@@ -47,7 +48,9 @@ public static class SaveTransfer
             Console.Error.WriteLine($"changsheng: cannot import '{cl.ImportSave}': {e.Message}");
             return 2;
         }
-        Console.WriteLine($"changsheng: save imported from '{cl.ImportSave}'; the replaced save is kept in {Backups.FolderName}/");
+        Console.WriteLine(kept != null
+            ? $"changsheng: save imported from '{cl.ImportSave}'; the replaced save is kept as {Backups.FolderName}/{Path.GetFileName(kept)}"
+            : $"changsheng: save imported from '{cl.ImportSave}'; there was no save to replace");
         return 0;
     }
 

@@ -42,10 +42,11 @@ public class SaveTransferTests : IDisposable
         Assert.Contains("exported", stdout);
 
         var other = Played("other", "赵灵儿");
-        (code, _, err) = ExecutableTests.Run(null, "--data-dir", other, "--import-save", file);
+        (code, stdout, err) = ExecutableTests.Run(null, "--data-dir", other, "--import-save", file);
         Assert.True(code == 0, err);
-        // The replaced save is kept as a backup, and the imported store is the exported one.
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(other, "backups"), "*.cssave"));
+        // The replaced save is kept as a backup, the message names it, and the imported store is the exported one.
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(other, "backups"), "*.cssave"));
+        Assert.Contains("kept as backups/" + Path.GetFileName(kept), stdout);
         var (_, s1, _) = ExecutableTests.Run(null, "--headless", "--seconds", "3", "--data-dir", other);
         Assert.Contains("\"playerName\":\"李逍遥\"", s1);
 
@@ -86,9 +87,13 @@ public class SaveTransferTests : IDisposable
         Assert.Single(backups);
         // The copy is the save as the previous run left it: import it elsewhere and compare the record.
         var copy = Path.Combine(m_Dir, "copy");
-        (code, _, err) = ExecutableTests.Run(null, "--data-dir", copy, "--import-save", backups[0]);
+        (code, var stdout, err) = ExecutableTests.Run(null, "--data-dir", copy, "--import-save", backups[0]);
         Assert.True(code == 0, err);
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(copy, "Save", "PlayerRecord.json")));
+        // Nothing was replaced in the empty directory, so nothing was kept and the message says so.
+        Assert.False(Directory.Exists(Path.Combine(copy, "backups")));
+        Assert.Contains("there was no save to replace", stdout);
+        Assert.DoesNotContain("kept", stdout);
     }
 
     [Fact]

@@ -144,15 +144,16 @@ public static class Backups
     /// <summary>
     /// Checks <paramref name="file"/> completely, then replaces the save of <paramref name="dataDir"/> with it, keeping
     /// the replaced save as a backup. The store must not be open. Throws <see cref="SaveArchiveException"/> and
-    /// touches nothing when the file is refused.
+    /// touches nothing when the file is refused. Returns the backup of the replaced save, or null when there was none.
     /// </summary>
-    public static void Import(string file, string dataDir)
+    public static string Import(string file, string dataDir)
     {
         var contents = SaveArchive.Read(file);
         lock (s_Gate)
         {
-            Take(dataDir);
+            var kept = Take(dataDir);
             SaveArchive.Install(contents, dataDir);
+            return kept;
         }
     }
 }
