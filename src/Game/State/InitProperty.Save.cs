@@ -255,7 +255,7 @@ public partial class InitProperty
             Load();
             LoadGame();
         }
-        GetLeavePro(true, difTime);
+        YearsAwayAtStart = GetLeavePro(true, difTime);
         RefreshMission();
         RestoreRunningMissions();
         isLoad = false;
@@ -264,6 +264,9 @@ public partial class InitProperty
     }
 
     bool m_CommitAfterStart;
+
+    /// <summary>The years the time away added while the game started, before the statistics watch the years grow.</summary>
+    public float YearsAwayAtStart { get; private set; }
 
     /// <summary>Gaps in the frame clock longer than this (machine asleep, process stopped) count as time away.</summary>
     public const double FrameGapSeconds = 5;
@@ -345,8 +348,8 @@ public partial class InitProperty
         }
     }
 
-    /// <summary>Applies <paramref name="leaveTime"/> years away: half-rate gains, timers, lifespans and the report.</summary>
-    public void GetLeavePro(bool normal, float leaveTime)
+    /// <summary>Applies <paramref name="leaveTime"/> years away: half-rate gains, timers, lifespans and the report. Returns the years added.</summary>
+    public float GetLeavePro(bool normal, float leaveTime)
     {
         float cap = JudgeHasSupTre(15) ? 14400 : 7200;
         float t = Math.Min(leaveTime, cap);
@@ -403,12 +406,12 @@ public partial class InitProperty
         inc?.RefreshHeader();
         life?.RefreshDisplay();
 
-        if (!normal) return;
+        if (!normal) return y;
         // A report of nothing is not shown, and offers no double reward.
-        if ((int)(y * e) == 0 && (int)y == 0 && (int)moneyGain == 0 && (int)renownGain == 0 && (int)standGain == 0 && g.IsZero) return;
+        if ((int)(y * e) == 0 && (int)y == 0 && (int)moneyGain == 0 && (int)renownGain == 0 && (int)standGain == 0 && g.IsZero) return y;
         GetLeaveTip?.SetActive(true);
         m_DoubleRewardOpen = true;
-        if (GetLeaveText == null) return;
+        if (GetLeaveText == null) return y;
         var sb = new System.Text.StringBuilder(AwayLine(leaveTime)).Append('\n');
         sb.Append(y * e > 0 ? GetScriptString("寿元变化：+") : GetScriptString("寿元变化：")).Append((int)(y * e));
         sb.Append('\n').Append(y > 0 ? GetScriptString("道行变化：+") : GetScriptString("道行变化：")).Append((int)y);
@@ -419,6 +422,7 @@ public partial class InitProperty
         else sb.Append('\n').Append(g.Sign < 0 ? GetScriptString("修为变化：") : GetScriptString("修为变化：+")).Append(TextForm.Group(g));
         sb.Append('\n').Append(DoubleRewardLine(leaveTime));
         GetLeaveText.Value = sb.ToString();
+        return y;
     }
 
     /// <summary>The result panel's double-reward button: the last span once more, once per shown panel.</summary>

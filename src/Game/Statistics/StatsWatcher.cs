@@ -5,7 +5,8 @@ namespace OrvaneGame;
 /// <summary>
 /// Counts the figures of <see cref="PlayStats"/> from what the game shows, frame by frame: years and finds as they
 /// grow, a sect, position, partner or pet as it appears, a death as the life ends. The first frame after the start
-/// only takes the baseline, so a loaded save is not counted again.
+/// only takes the baseline, so a loaded save is not counted again; the years of the time away applied at the start
+/// are added to it once.
 /// </summary>
 public sealed class StatsWatcher : Behaviour
 {
@@ -50,6 +51,8 @@ public sealed class StatsWatcher : Behaviour
         object partner = record.IsOver ? record.PartnerData : null, pet = record.PetData;
         bool dead = life != null && life.isGameOver;
 
+        // Years the time away added during the start lie under the baseline: counted here, once.
+        if (!m_HasBaseline) PlayStats.Add(PlayStats.Years, ip.YearsAwayAtStart);
         if (m_HasBaseline)
         {
             if (years > m_Years) PlayStats.Add(PlayStats.Years, years - m_Years);

@@ -58,6 +58,28 @@ public class StatisticsTests
         Assert.InRange((double)Stats(s)["awaySeconds"], 3 * 3600 - 10, 3 * 3600 + 10);
     }
 
+    /// <summary>In one life the years of all lives are the life's years: a span away counts once, and so does its double reward.</summary>
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(100, true)]
+    [InlineData(3 * 3600, true)]
+    public void The_years_of_time_away_count_once(double secondsAway, bool doubled)
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Host.RunSeconds(6);
+        s.Close();
+        s.Launch(startUtc: GameSession.StartUtc.AddSeconds(6 + secondsAway));
+        s.Host.RunFrames(3);
+        Assert.Contains("GetLeaveTip", s.OpenPanels);
+        if (doubled) s.Controller.DoubleLeaveReward();
+        s.Host.RunFrames(3);
+        double lifeYears = Convert.ToDouble(s.Summary["years"]);
+        Assert.True(lifeYears > secondsAway / 4, $"the span was applied ({lifeYears} years)");
+        Assert.InRange((double)Stats(s)["years"], lifeYears - 0.5, lifeYears + 0.5);
+        // The statistics page shows the same figure as the header.
+        Assert.Equal((long)(double)Stats(s)["years"], (long)PlayStats.GetFloat(PlayStats.Years));
+    }
+
     [Fact]
     public void The_page_lists_the_figures()
     {
