@@ -6,8 +6,9 @@ namespace OrvaneGame;
 
 /// <summary>
 /// Names from outside (typed, stored, or sent by the server) as the game shows them: plain text, so no control,
-/// zero-width or bidirectional characters, tag brackets turned into their full-width look-alikes (markup is never read,
-/// and counts as the characters shown), at most twelve text elements, and the default name when nothing is left.
+/// zero-width or bidirectional characters, no character the game's font cannot draw (an emoji would show as nothing),
+/// tag brackets turned into their full-width look-alikes (markup is never read, and counts as the characters shown),
+/// at most twelve text elements, and the default name when nothing is left. What is stored is what is shown.
 /// </summary>
 public static class NameCleaner
 {
@@ -31,7 +32,7 @@ public static class NameCleaner
 
     static string OrDefault(string name) => name.Length > 0 ? name : InitProperty.DefaultPlayerName;
 
-    /// <summary>Without hidden characters and half surrogate pairs (which draw as garbage).</summary>
+    /// <summary>Without hidden characters, half surrogate pairs (which draw as garbage) and characters the font lacks.</summary>
     public static string RemoveHidden(string text)
     {
         if (string.IsNullOrEmpty(text)) return "";
@@ -41,10 +42,14 @@ public static class NameCleaner
             char c = text[i];
             if (char.IsSurrogate(c))
             {
-                if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) sb.Append(c).Append(text[++i]);
+                if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                {
+                    if (FontCoverage.Has(char.ConvertToUtf32(c, text[i + 1]))) sb.Append(c).Append(text[i + 1]);
+                    i++;
+                }
                 continue;
             }
-            if (!IsHidden(c)) sb.Append(c);
+            if (!IsHidden(c) && FontCoverage.Has(c)) sb.Append(c);
         }
         return sb.ToString();
     }

@@ -116,7 +116,8 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal("＜color=red＞红", Label(Rank.Items[3], "PlayerName"));
         Assert.Equal("一二三四五六七八九十甲乙", Label(Rank.Items[0], "PlayerName"));
         Assert.Equal("无名散人", Label(Rank.Items[1], "PlayerName"));
-        Assert.Equal("剑仙😀", Label(Rank.Items[2], "PlayerName"));
+        // The font has no emoji: what it cannot draw is dropped.
+        Assert.Equal("剑仙", Label(Rank.Items[2], "PlayerName"));
     }
 
     [Fact]

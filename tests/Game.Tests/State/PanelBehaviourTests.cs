@@ -91,7 +91,12 @@ public class PanelBehaviourTests
     [InlineData("左\u200B\u200C\u200D\u200E\u200F右", "左右")]
     [InlineData("\u202A\u202B\u202C\u202D\u202E名\u2066\u2067\u2068\u2069", "名")]
     [InlineData("\u202E\u200B \u2066", "")]
-    [InlineData("一二三四五六七八九十甲😀乙", "一二三四五六七八九十甲😀")]
+    // Characters the font cannot draw (emoji, their joiners and selectors) are dropped before the cut.
+    [InlineData("一二三四五六七八九十甲😀乙丙", "一二三四五六七八九十甲乙")]
+    [InlineData("😀🐉", "")]
+    [InlineData("🐉龙王😀✨", "龙王")]
+    [InlineData("👨\u200D👩\u200D👧剑\uFE0F仙", "剑仙")]
+    [InlineData("\uD83D名\uDE00", "名")]
     public void NamesAreCleanedAndCut(string typed, string shown) => Assert.Equal(shown, InputPlayerName.CleanName(typed));
 
     [Theory]
@@ -108,6 +113,34 @@ public class PanelBehaviourTests
         s.Close();
         s.Launch();
         Assert.Equal(shown, s.Controller.PlayerName);
+    }
+
+    /// <summary>What is stored is what the window draws: characters the font lacks never reach the store.</summary>
+    [Theory]
+    [InlineData("😀🐉", "无名散人")]
+    [InlineData("🐉龙王😀✨", "龙王")]
+    public void ATypedNameKeepsOnlyWhatTheFontDraws(string typed, string shown)
+    {
+        using var s = new GameSession();
+        Assert.Null(s.Host.Type("NameInput", typed));
+        s.Host.RunFrames(1);
+        Assert.Equal(shown, PlayerPrefs.GetString("PlayerName"));
+        Assert.Equal(shown, s.Controller.PlayerNameText.Value);
+        Assert.Equal(shown, PlayerRecord.Instance.MyRankData.Name);
+        Assert.All(shown.EnumerateRunes(), r => Assert.True(FontCoverage.Has(r.Value), $"U+{r.Value:X4} is not in the font"));
+    }
+
+    [Fact]
+    public void AStoredNameWithCharactersTheFontLacksIsCleanedAtTheStart()
+    {
+        using var s = new GameSession(() =>
+        {
+            GameSession.Settled();
+            PlayerPrefs.SetString("PlayerName", "🐉龙王😀✨");
+        });
+        Assert.Equal("龙王", s.Controller.PlayerName);
+        Assert.Equal("龙王", PlayerPrefs.GetString("PlayerName"));
+        Assert.Equal("龙王", s.Controller.PlayerNameText.Value);
     }
 
     [Fact]
