@@ -4,18 +4,14 @@ using OrvaneFramework.Runtime;
 
 namespace OrvaneGame;
 
-/// <summary>The return button: asks whether to leave, and hides its own panel.</summary>
+/// <summary>The return button: asks whether to leave; the button itself stays in the header meanwhile.</summary>
 public class ReturnButton : Behaviour
 {
     public GameObject ReturnRequest;
 
     protected override void Awake() => ClickBinding.Bind(this, ReturnClick);
 
-    public void ReturnClick()
-    {
-        ReturnRequest?.SetActive(true);
-        GameObject.Parent?.SetActive(false);
-    }
+    public void ReturnClick() => ReturnRequest?.SetActive(true);
 }
 
 /// <summary>Shows a hint while a control is held.</summary>
