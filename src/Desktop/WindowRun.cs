@@ -28,6 +28,8 @@ public static class WindowRun
         GameHost.ResetAll();
         // The reset forgets the command line's language; ask for it again.
         OrvaneGame.Game.RequestedLanguage = cl.Language;
+        // The splash ends two seconds after launch, not two seconds after the window opened.
+        OrvaneGame.Game.LaunchClock = () => StartupMarks.SinceStart / 1000;
         Application.IsHeadless = false;
         Application.PersistentDataPath = dataDir;
         Application.UrlOpener = DesktopOpener.Open;
@@ -92,6 +94,7 @@ public static class WindowRun
         bool wasFocused = true;
         bool screenshotTaken = false;
         bool preloading = true;
+        int frame = 0;
         while (!Application.IsQuitting && !Startup.ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -121,10 +124,12 @@ public static class WindowRun
             Raylib.BeginDrawing();
             renderer.Draw();
             // The splash shows for two seconds: time enough to upload every image before the game scene needs it.
-            if (preloading) preloading = renderer.PreloadStep(SceneManager.ActiveSceneBuildIndex == 1 ? 2 : 12);
+            // Not on the first frame, which puts the splash on screen as soon as it can.
+            if (preloading && frame > 0) preloading = renderer.PreloadStep(SceneManager.ActiveSceneBuildIndex == 1 ? 2 : 12);
             stats?.EndWork();
             Raylib.EndDrawing();
             stats?.EndFrame(SceneManager.ActiveSceneBuildIndex == 1);
+            frame++;
             if (stats != null && cl.ScreenshotFile == null && elapsed >= cl.Seconds) break;
 
             if (cl.ScreenshotFile != null && !screenshotTaken && elapsed >= cl.Seconds)

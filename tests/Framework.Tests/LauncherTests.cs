@@ -49,6 +49,47 @@ public sealed class LauncherTests : FrameworkTest
         Assert.Null(SceneManager.PreparedScene);
     }
 
+    [Theory]
+    [InlineData(null, 2f)]
+    [InlineData(0.0, 2f)]
+    [InlineData(0.4, 1.6f)]
+    [InlineData(1.2, 0.8f)]
+    [InlineData(1.7, 0.5f)]
+    [InlineData(9.0, 0.5f)]
+    [InlineData(-1.0, 2f)]
+    public void The_splash_ends_two_seconds_after_launch_and_shows_at_least_half_a_second(double? sinceLaunch, float wait)
+    {
+        Assert.Equal(wait, Hub.SplashWait(sinceLaunch), 3);
+    }
+
+    [Theory]
+    [InlineData(0.6, 1.4)]
+    [InlineData(1.9, 0.5)]
+    public void With_a_launch_clock_the_game_scene_arrives_two_seconds_after_launch_built_ahead(double launchedAgo, double splash)
+    {
+        int builds = 0;
+        using var host = new HeadlessHost(DataDir);
+        Hub.LaunchClock = () => launchedAgo;
+        SceneManager.Register(0, "Launcher", scene => FrameworkRoot.Build(scene));
+        SceneManager.Register(1, "Game", scene =>
+        {
+            builds++;
+            scene.AddRoot(new GameObject("GameRoot"));
+        });
+        host.Start(0);
+
+        host.RunSeconds(splash - 0.1);
+        Assert.Equal(0, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(Hub.Splash.IsShown);
+        Assert.NotNull(SceneManager.PreparedScene);
+
+        host.RunSeconds(0.2);
+        Assert.True(Hub.IsGameSceneLoaded);
+        Assert.False(Hub.Splash.IsShown);
+        Assert.Equal(1, builds);
+        Assert.NotNull(HeadlessHost.Find("GameRoot"));
+    }
+
     [Fact]
     public void Launcher_fills_the_hub_shows_the_splash_and_loads_the_game_scene_two_seconds_later()
     {

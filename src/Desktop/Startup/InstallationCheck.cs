@@ -35,19 +35,29 @@ public static class InstallationCheck
     public static string? FontPath => Resources.AssetsRoot is { } assets ? Path.Combine(assets, "Fonts", FontFile) : null;
 
     /// <summary>Null when the installation is sound, else the first fault.</summary>
-    public static string? FirstProblem(bool window)
+    public static string? FirstProblem(bool window) => Start(window).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Runs the checks on worker threads, the font and each content file apart. The result is the same first fault
+    /// as one check after the other would find, in the same order: the settings, the libraries, the dictionaries,
+    /// the font. The caller waits for it before writing anything.
+    /// </summary>
+    public static Task<string?> Start(bool window)
     {
         var root = Resources.Root;
         var font = FontPath;
-        if (window && font == null) return Fault(root, "is a file-system root: the resources must lie in an assets folder beside its Fonts folder");
-        var problem = SettingsProblem(Path.Combine(root, "Config", "Framework.json"));
-        if (problem != null) return problem;
-        foreach (var name in s_Content)
-            if ((problem = JsonProblem(Path.Combine(root, "Localization", Language, name + ".json"))) != null) return problem;
-        foreach (var name in s_Dictionaries)
-            if ((problem = XmlProblem(Path.Combine(root, "Localization", Language, name + ".xml"))) != null) return problem;
-        return window && font != null ? FontProblem(font) : null;
+        if (window && font == null) return Task.FromResult<string?>(Fault(root, "is a file-system root: the resources must lie in an assets folder beside its Fonts folder"));
+        var checks = new List<Func<string?>> { () => SettingsProblem(Path.Combine(root, "Config", "Framework.json")) };
+        foreach (var name in s_Content) checks.Add(() => JsonProblem(Path.Combine(root, "Localization", Language, name + ".json")));
+        foreach (var name in s_Dictionaries) checks.Add(() => XmlProblem(Path.Combine(root, "Localization", Language, name + ".xml")));
+        if (window && font != null) checks.Add(() => FontProblem(font));
+        // The font is the longest read: it starts first.
+        var tasks = new Task<string?>[checks.Count];
+        for (int i = checks.Count - 1; i >= 0; i--) tasks[i] = Task.Run(checks[i]);
+        return FirstOf(tasks);
     }
+
+    static async Task<string?> FirstOf(Task<string?>[] tasks) => (await Task.WhenAll(tasks).ConfigureAwait(false)).FirstOrDefault(p => p != null);
 
     static readonly string[] s_Needed = { "cmap", "head", "hhea", "hmtx", "maxp", "glyf", "CFF " };
 

@@ -46,10 +46,26 @@ public sealed class Game : Behaviour
         Launcher();
         LauncherCallback?.Invoke();
         GameObject.DontDestroyOnLoad(GameObject.Parent ?? GameObject);
-        Invoke(HideSplash, SplashSeconds, nameof(HideSplash));
+        Invoke(HideSplash, SplashWait(LaunchClock?.Invoke()), nameof(HideSplash));
         // The game scene is built while the splash shows, a few frames in, so its first frame only wakes it.
         Invoke(PrepareGameScene, PrepareSeconds, nameof(PrepareGameScene));
     }
+
+    /// <summary>
+    /// Seconds since the game's process started, where the host runs on the real clock (the window); null on a
+    /// simulated clock. With it the game arrives two seconds after launch, however long the window took to open.
+    /// </summary>
+    public static Func<double> LaunchClock { get; set; }
+
+    /// <summary>The least time the splash shows after a slow start: the game scene is built and the art uploaded by then.</summary>
+    public const float MinSplashSeconds = 0.5f;
+
+    /// <summary>
+    /// How long the splash shows from its first frame: until two seconds after launch when the launch time is
+    /// known, never less than <see cref="MinSplashSeconds"/>; two seconds when it is not.
+    /// </summary>
+    public static float SplashWait(double? sinceLaunch) =>
+        sinceLaunch is { } t ? (float)Math.Clamp(SplashSeconds - t, MinSplashSeconds, SplashSeconds) : SplashSeconds;
 
     /// <summary>How far into the splash the game scene is built: after its first frames are on screen.</summary>
     const float PrepareSeconds = 0.2f;
@@ -192,6 +208,7 @@ public sealed class Game : Behaviour
         MarketPlatform = MarketPlatform.None;
         LauncherCallback = null;
         RequestedLanguage = null;
+        LaunchClock = null;
         LanguageSwitching = null;
         LanguageSwitched = null;
         IsGameSceneLoaded = false;
