@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!cl.Headless) Platform.NativeWarmUp.Start();
         // The installation first: nothing, not even the data directory, is created for a game that cannot run.
         var fault = InstallationCheck.FirstProblem(window: !cl.Headless);
         if (fault != null)

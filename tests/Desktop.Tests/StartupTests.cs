@@ -101,6 +101,35 @@ public class StartupTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void FaultsFoundTogetherOnTheWorkersStopTheGameWithTheFirstInCheckOrderAndWriteNothing()
+    {
+        var assets = Assets(root =>
+        {
+            var content = Path.Combine(root, "Localization", InstallationCheck.Language);
+            File.WriteAllText(Path.Combine(content, "WordsLibrary.json"), "[ {");
+            File.Delete(Path.Combine(content, "StaticDictionary.xml"));
+            File.WriteAllText(Path.Combine(content, "NewStateLibrary.json"), "{ \"StateName\": ");
+        });
+        var data = Path.Combine(m_Dir, "data");
+        var (code, _, stderr) = Run(new() { ["CHANGSHENG_ASSETS"] = assets }, "--headless", "--seconds", "2", "--data-dir", data);
+        Assert.Equal(3, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("NewStateLibrary.json' is damaged", line);
+        Assert.False(Directory.Exists(data));
+
+        // The same first fault every time, whichever worker finishes first.
+        try
+        {
+            Resources.Root = Path.Combine(assets, "Resources");
+            for (int i = 0; i < 20; i++) Assert.Equal(line, "changsheng: " + InstallationCheck.FirstProblem(window: false));
+        }
+        finally
+        {
+            Resources.Root = null;
+        }
+    }
+
     [Theory]
     [InlineData("sound", null)]
     [InlineData("missing", "is missing")]
