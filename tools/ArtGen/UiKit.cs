@@ -310,8 +310,8 @@ public static class UiKit
         // Faint sky wash at the top fading out downward.
         var sky = Mask.From(w, h, (x, y) => (1 - Ink.Smoothstep(0, h * 0.9f, y)) * 0.35f);
         cv.Fill(sky, Rgba.Hex("d6cbb3"));
-        // A pale cinnabar sun.
-        cv.Fill(Geo.Circle(560, 58, 26).Fill(w, h).Blur(1.5f), Ink.Cinnabar, 0.55f);
+        // A pale cinnabar sun setting behind the peaks, in the gap between the name and the money columns.
+        cv.Fill(Geo.Circle(436, 104, 22).Fill(w, h).Blur(1.5f), Ink.Cinnabar, 0.45f);
         // Three ranges of mountains, far to near.
         DrawRange(cv, 8101, 120, 95, Rgba.Hex("a3b1ab"), 0.55f, 40, 9);
         DrawRange(cv, 8102, 150, 80, Rgba.Hex("5c7169"), 0.7f, 35, 7, 1.2f);

@@ -355,7 +355,7 @@ public static partial class GameSceneBuilder
         header.FindDeep("ThankButton").AddComponent<AwakeOneGO>().AwakeGO = r.ThankPanel;
         var ret = header.FindDeep("ReturnButton").AddComponent<ReturnButton>();
         ret.ReturnRequest = r.ReturnRequest;
-        // The return button hides its parent; keep the header by giving it a holder of its own.
+        // The return button sits in a holder of its own (the path tools and tests use).
         var holder = Ui.Node("ReturnHolder", header);
         var retGo = ret.GameObject;
         retGo.SetParent(holder);

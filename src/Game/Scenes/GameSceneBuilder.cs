@@ -227,12 +227,8 @@ public static partial class GameSceneBuilder
         float w = Width / 8;
         for (int k = 0; k < 6; k++)
         {
-            // A round cinnabar badge with a bold mark: something waits on this tab.
-            var flower = Ui.Panel("Flower_" + k, rims, Ui.Seal, Ui.BadgeSprite, raycast: false).At(k * w + w - 40, TabTop + 2, 38, 38).Hidden();
-            var mark = Ui.Label("Mark", flower, "!", Ui.Body, TextAnchor.MiddleCenter, Ui.Paper);
-            mark.Bold = true;
-            mark.OutlineColor = Ui.Seal;
-            mark.GameObject.Stretch(0, 0, 0, 2);
+            // The open tab: a cinnabar pointer above it, aimed at its page (not a badge, which would read as news).
+            Ui.Panel("Flower_" + k, rims, Ui.Seal, "Images/UI/Flower", raycast: false).At(k * w + w / 2 - 24, TabTop + 3, 48, 20).Hidden();
         }
     }
 

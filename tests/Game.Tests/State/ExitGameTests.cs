@@ -19,4 +19,18 @@ public class ExitGameTests
         Assert.Equal("青云子", PlayerPrefs.GetString("PlayerName"));
         Assert.Single(Directory.GetFiles(s.DataDir, "PlayerRecord.json", SearchOption.AllDirectories));
     }
+
+    [Fact]
+    public void The_leave_button_stays_in_the_header_while_its_question_is_open()
+    {
+        using var s = new GameSession(GameSession.Settled);
+        s.Host.RunSeconds(1);
+        s.Click("ReturnHolder/ReturnButton");
+        Assert.True(s.Controller.ReturnRequest.ActiveSelf);
+        Assert.True(s.Find("ReturnHolder/ReturnButton").ActiveInHierarchy);
+        s.Click("ReturnRequest/Box/NoButton");
+        Assert.False(s.Controller.ReturnRequest.ActiveSelf);
+        Assert.True(s.Find("ReturnHolder/ReturnButton").ActiveInHierarchy);
+        Assert.False(Application.IsQuitting);
+    }
 }
