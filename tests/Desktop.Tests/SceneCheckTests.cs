@@ -125,6 +125,67 @@ public class SceneCheckTests : IDisposable
         Assert.True(SizeAt(textSize) > SizeAt(1), $"{SizeAt(textSize)} at {textSize} against {SizeAt(1)}");
     }
 
+    /// <summary>Lines of a label that the layout had to cut where the breaking rules allow no break (inside a number with its unit, a kept word).</summary>
+    static List<string> ForcedBreaks(SceneChecks checks, float textScale, GameObject within)
+    {
+        var problems = new List<string>();
+        foreach (var l in checks.Collect(textScale, within))
+        {
+            var glyphs = l.Layout.Glyphs;
+            for (int k = 1; k < glyphs.Count; k++)
+            {
+                if (glyphs[k].Line == glyphs[k - 1].Line) continue;
+                int from = k - 1;
+                while (from > 0 && k - from < 4 && glyphs[from - 1].Line == glyphs[k - 1].Line) from--;
+                int to = k;
+                while (to + 1 < glyphs.Count && to - k < 3 && glyphs[to + 1].Line == glyphs[k].Line) to++;
+                var cps = glyphs.Skip(from).Take(to - from + 1).Select(g => g.Codepoint).ToList();
+                string tail = string.Concat(glyphs.Skip(from).Take(k - from).Select(g => char.ConvertFromUtf32(g.Codepoint)));
+                string head = string.Concat(glyphs.Skip(k).Take(to - k + 1).Select(g => char.ConvertFromUtf32(g.Codepoint)));
+                // An explicit line end, or a space the layout dropped at the break.
+                if (l.Text.Value.Contains(tail + "\n", StringComparison.Ordinal) || l.Text.Value.Contains(tail + " " + head, StringComparison.Ordinal)) continue;
+                if (!LineBreaking.Opportunities(cps)[k - from])
+                    problems.Add($"{l.Path}: \"{l.Text.Value.Replace("\n", "/")}\" cut between {tail} and {string.Concat(cps.Skip(k - from).Select(char.ConvertFromUtf32))}");
+            }
+        }
+        return problems;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void A_mission_row_keeps_its_three_reward_lines_inside_its_frame(float textSize)
+    {
+        Boot(720, 1280);
+        var content = Canvas.FindDeep("MissionContent");
+        var row = GameObject.Instantiate(Resources.LoadTemplate(GameTemplates.Mission), content);
+        row.SetActive(true);
+        row.Find("RewardText").GetComponent<Text>().Value = InitProperty.RewardText(99999, 9999, -999);
+        foreach (var p in Pages) Canvas.FindDeep(p).SetActive(p == "MissionPart");
+        _host.RunFrames(1);
+        var checks = SceneChecks.ForGameFont();
+        Assert.Empty(checks.TextFitProblems(textSize, row));
+        var reward = checks.Collect(textSize, row).Single(l => l.Path.EndsWith("RewardText", StringComparison.Ordinal));
+        var frame = row.Transform.WorldRect;
+        // The row's frame strokes run about 8 px inside its edge; the lines stay clear of them.
+        float textH = reward.Layout.Height * reward.Scale, textTop = reward.Box.Y + (reward.Box.Height - textH) / 2;
+        Assert.True(textTop >= frame.Y + 8 && textTop + textH <= frame.Y + frame.Height - 8,
+            $"reward lines {textTop}..{textTop + textH} in a frame {frame.Y}..{frame.Y + frame.Height}");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void No_label_is_cut_inside_a_number_with_its_unit_or_a_word(float textSize)
+    {
+        Boot(720, 1280);
+        var checks = SceneChecks.ForGameFont();
+        var problems = EveryView(_host, within => ForcedBreaks(checks, textSize, within));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void No_two_labels_overlap(int w, int h)

@@ -150,7 +150,7 @@ public static partial class GameSceneBuilder
         var page = r.MissionPart;
         var ip = r.Ip;
         var canDo = Ui.Label("MissionCanDoText", page, "", Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft);
-        canDo.GameObject.At(20, 10, 400, 56);
+        canDo.GameObject.At(20, 9, 400, 62);
         ip.MissionCanDoText = canDo;
         var refresh = Ui.Button("RefreshMissionButton", page, GetScriptString("刷新"), null, Ui.Body, Ui.Jade);
         refresh.GameObject.At(430, 14, 110, 50);

@@ -146,9 +146,9 @@ public static partial class GameSceneBuilder
         var ip = r.Ip;
         var area = Ui.Panel("NoticePart", r.Total, Ui.Paper, Ui.PanelSprite, raycast: false).At(8, NoticeTop, Width - 16, NoticeHeight);
         var title = Ui.Label("NoticeTitle", area, GetScriptString("修行札记"), Ui.Small, TextAnchor.MiddleCenter, Ui.Seal);
-        title.GameObject.At(0, 4, Width - 16, 30);
+        title.GameObject.At(0, 2, Width - 16, 38);
         var scroll = Ui.ScrollList("NoticeScroll", area, "NoticeContent", out var content, 4);
-        scroll.Stretch(10, 36, 10, 8);
+        scroll.Stretch(10, 40, 10, 8);
         var first = Ui.Label("FirstNotice", content, "", Ui.Small, TextAnchor.MiddleLeft, Ui.InkSoft);
         first.GameObject.Transform.SizeDelta = new Vector2(0, 40);
         first.GameObject.AddComponent<GetFirstNotice>();
@@ -239,8 +239,9 @@ public static partial class GameSceneBuilder
         var cul = Ui.Label("CultivationNum", layer, "0", 44, TextAnchor.MiddleLeft, Ui.Ink);
         cul.Bold = true;
         cul.GameObject.Tag = "CultivationNumber";
-        cul.GameObject.At(112, 178, 370, 56);
-        Ui.Label("CultivationCaption", layer, GetScriptString("【修为】"), Ui.Body, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(24, 184, 90, 44);
+        cul.GameObject.At(156, 178, 326, 56);
+        // Room for the caption to grow with the text size.
+        Ui.Label("CultivationCaption", layer, GetScriptString("【修为】"), Ui.Body, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(24, 184, 130, 44);
         r.Ip.CultivationNum = cul.GameObject;
         Ui.Node("ProcessRateHost", r.Total);
     }

@@ -75,9 +75,9 @@ public static class GameTemplates
     /// <summary>A mission row: the button "MissionNameBG" (name and progress fill) and the reward label.</summary>
     static GameObject BuildMission()
     {
-        var row = Root("Mission", 96);
+        var row = Root("Mission", 108);
         Ui.Fill(row, Ui.PaperDark, Ui.PanelDarkSprite);
-        var bg = new GameObject("MissionNameBG", row).At(8, 8, 440, 80);
+        var bg = new GameObject("MissionNameBG", row).At(8, 10, 440, 88);
         var image = Ui.Fill(bg, Ui.Seal, Ui.ButtonRedSprite, true);
         var button = bg.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -90,7 +90,8 @@ public static class GameTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         Ui.Label("MissionText", bg, "", Ui.Body, TextAnchor.MiddleCenter, Ui.Paper).GameObject.Stretch(10, 4, 10, 20);
-        Ui.Label("RewardText", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(460, 4, 212, 88);
+        // Three reward lines, clear of the row's frame strokes above and below.
+        Ui.Label("RewardText", row, "", Ui.Small, TextAnchor.MiddleLeft, Ui.Ink).GameObject.At(462, 12, 204, 84);
         return row;
     }
 
