@@ -226,8 +226,10 @@ public sealed partial class Autoplayer
 
     bool TendPartner(IActionHost host)
     {
-        // A stone may hit a stranger who fights back (and takes most of the lifespan): throw now and then.
-        if (Sight.Shown("PartnerPart/PartnerPage") == null) return Due("stone", 240) && Press(host, "StonePage/StoneButton", "stone");
+        // A stone may hit a stranger who fights back and takes six tenths of the lifespan: throw now and then, and only
+        // with years to spare.
+        if (Sight.Shown("PartnerPart/PartnerPage") == null)
+            return Lifespan > 5000 && Due("stone", 240) && Press(host, "StonePage/StoneButton", "stone");
         if (Due("dualPractice", 60) && Press(host, "PartnerPage/PracticeWithButton", "dualPractice")) return true;
         if (Due("partnerTalk", 40) && Press(host, "PartnerPage/TalkButton", "partnerTalk")) return true;
         // The pact is made once a life: pressed again it breaks, and that costs seven tenths of the lifespan.

@@ -26,6 +26,7 @@ public sealed partial class Autoplayer
     readonly Dictionary<string, double> m_LastDone = new(StringComparer.Ordinal);
     readonly Dictionary<string, (double Until, double Backoff)> m_Refused = new(StringComparer.Ordinal);
     (string Key, double At) m_LastPress;
+    string m_LastPressKind;
 
     /// <summary>Seconds between two actions other than practice; a person needs a moment to read.</summary>
     public double ActionGap = 0.35;
@@ -91,6 +92,7 @@ public sealed partial class Autoplayer
         var key = KeyOf(button);
         if (m_Refused.TryGetValue(key, out var refusal) && m_Now < refusal.Until) return false;
         m_LastPress = (key, m_Now);
+        m_LastPressKind = kind;
         var center = button.GameObject.Transform.WorldRect.Center;
         if (ReferenceEquals(EventSystem.FindHandler<IPointerClickHandler>(Sight.HitAt(center)), button)) host.Tap(center.X, center.Y);
         else button.Press();
@@ -113,7 +115,8 @@ public sealed partial class Autoplayer
     {
         // The first tip may be a yearly event that happened to show then; only a second one in a row counts.
         if (!m_Refused.TryGetValue(key, out var old)) { m_Refused[key] = (m_Now, 10); return; }
-        var backoff = Math.Min(old.Backoff * 2, 600);
+        // Late in a life tips come every few years; a tab or sub-page refused by chance must not stay closed for long.
+        var backoff = Math.Min(old.Backoff * 2, m_LastPressKind == "page" ? 30 : 600);
         m_Refused[key] = (m_Now + backoff, backoff);
     }
 
