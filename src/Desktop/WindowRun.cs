@@ -141,7 +141,7 @@ public static class WindowRun
         }
         // Closing the window saves first, as losing focus does.
         GameHost.Shutdown();
-        if (cl.WindowWidth == 0 && cl.ScreenshotFile == null) CurrentGeometry().Save(dataDir);
+        if (cl.WindowWidth == 0 && cl.ScreenshotFile == null) CurrentGeometry().Save();
         Program.WriteSceneDump(cl);
         if (cl.FrameStatsFile != null) stats?.Write(cl.FrameStatsFile);
         Text.GlyphSink = null;

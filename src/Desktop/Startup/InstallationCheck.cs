@@ -14,7 +14,7 @@ namespace Changsheng.Desktop.Startup;
 public static class InstallationCheck
 {
     public const string Language = "ChineseSimplified";
-    public const string FontFile = "LXGWWenKai-Regular.ttf";
+    public const string FontFile = FontCoverage.FontFile;
 
     /// <summary>Every library the game loads and every dictionary it translates with.</summary>
     static readonly string[] s_Content =

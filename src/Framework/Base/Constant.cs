@@ -20,6 +20,11 @@ public static class Constant
         public const string AntiAliasing = "Setting.AntiAliasing";
         public const string VSync = "Setting.VSync";
         public const string TipsKeepRunning = "Setting.TipsKeepRunning";
+        public const string WindowWidth = "Setting.WindowWidth";
+        public const string WindowHeight = "Setting.WindowHeight";
+        public const string WindowX = "Setting.WindowX";
+        public const string WindowY = "Setting.WindowY";
+        public const string WindowMaximized = "Setting.WindowMaximized";
     }
 
     public static class Ranking
