@@ -55,8 +55,11 @@ public sealed class BackupPanel : Behaviour
         if (s == null) return "";
         var name = string.IsNullOrEmpty(s.PlayerName) ? GetScriptString("无名散人") : s.PlayerName;
         var realmName = RealmOf(s);
-        var realm = string.IsNullOrEmpty(realmName) ? "" : " " + realmName;
-        return name + " " + GetScriptString("第") + s.RoundLevel + GetScriptString("重天") + realm + " " + (int)s.Years + GetScriptString("年");
+        var layer = string.IsNullOrEmpty(realmName)
+            ? StatsPanel.Layer(s.RoundLevel)
+            : GetScriptString("第{0}重天 {1}").Replace("{1}", realmName, StringComparison.Ordinal).Replace("{0}", s.RoundLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        int years = (int)s.Years;
+        return name + " " + layer + " " + GameText.Counted(GetScriptString("{0}年"), years, years.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The realm's name in the current language, from the layer and level the copy holds.</summary>

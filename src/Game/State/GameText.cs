@@ -12,6 +12,17 @@ static class GameText
         return localization != null ? localization.GetScriptString(source) : source;
     }
 
+    /// <summary>
+    /// A translated count text with its number put in for "{0}". A translation may give a singular and a plural form
+    /// as "one|other" ("{0} life|{0} lives"); the singular is taken for a count of one. Chinese texts have one form.
+    /// </summary>
+    public static string Counted(string translated, long count, string shownNumber)
+    {
+        int bar = translated.IndexOf('|');
+        if (bar >= 0) translated = Math.Abs(count) == 1 ? translated[..bar] : translated[(bar + 1)..];
+        return translated.Replace("{0}", shownNumber, StringComparison.Ordinal);
+    }
+
     /// <summary>The label on an object, or the first one under it.</summary>
     public static Text LabelOf(GameObject go) =>
         go == null ? null : go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(true);
