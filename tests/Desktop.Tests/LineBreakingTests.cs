@@ -76,6 +76,26 @@ public class LineBreakingTests
         Assert.Equal(18, chinese.FontSize);
     }
 
+    [Theory]
+    [InlineData("100财富", "100财富")]
+    [InlineData("-1,000修为", "-1,000修为")]
+    [InlineData("花费100财富", "花费/100财富")]
+    public void A_best_fit_label_shrinks_before_it_cuts_a_number_from_its_unit(string value, string expected)
+    {
+        // Room for two lines, but the number with its unit is a little too wide for one.
+        string unit = expected[(expected.IndexOf('/') + 1)..];
+        var layout = BestFit(value, WidthAt(unit, 22) - 2, 60);
+        Assert.False(layout.SplitWord);
+        Assert.True(layout.FontSize < 22);
+        var lines = new System.Text.StringBuilder();
+        for (int k = 0, line = 0; k < layout.Glyphs.Count; k++)
+        {
+            if (layout.Glyphs[k].Line > line) { lines.Append('/'); line++; }
+            lines.Append(char.ConvertFromUtf32(layout.Glyphs[k].Codepoint));
+        }
+        Assert.Equal(expected, lines.ToString());
+    }
+
     [Fact]
     public void A_no_break_space_is_as_wide_as_a_space_and_never_breaks()
     {

@@ -30,7 +30,10 @@ public sealed class TextLayout
 
     public float Height => LineWidths.Count * LineHeight;
 
-    /// <summary>A Latin word had to be cut because it is wider than the box; a best-fit label shrinks first.</summary>
+    /// <summary>
+    /// A unit the breaking rules keep whole with a letter or digit in it (a Latin word, a number with its unit) had to be cut because it
+    /// is wider than the box; a best-fit label shrinks first.
+    /// </summary>
     public bool SplitWord { get; private set; }
 
     public bool IsStale(Text text, float width, float height) =>
@@ -126,7 +129,7 @@ public sealed class TextLayout
                     continue;
                 }
                 int breakAt = lastBreak > lineStart ? lastBreak : Glyphs.Count;
-                if (breakAt == Glyphs.Count && cp < 0x2E80 && Glyphs[^1].Codepoint < 0x2E80) SplitWord = true;
+                if (breakAt == Glyphs.Count && UnitHasLatin(lineStart, cp)) SplitWord = true;
                 // A unit wider than the line is cut, but still not right before closing punctuation.
                 if (breakAt == Glyphs.Count && LineBreaking.IsClosing(cp) && breakAt - 1 > lineStart) breakAt--;
                 // Spaces the line ends with are dropped.
@@ -160,6 +163,15 @@ public sealed class TextLayout
             x += adv;
         }
         EndLine(x);
+    }
+
+    /// <summary>Whether the unit being cut (the line so far and the next character) holds a letter or a digit: a Latin word or a number with its unit.</summary>
+    bool UnitHasLatin(int lineStart, int next)
+    {
+        if (next < 0x2E80 && next != ' ') return true;
+        for (int k = lineStart; k < Glyphs.Count; k++)
+            if (Glyphs[k].Codepoint < 0x2E80 && Glyphs[k].Codepoint != ' ') return true;
+        return false;
     }
 
     /// <summary>Closes a line; its width leaves out the spaces it ends with.</summary>
