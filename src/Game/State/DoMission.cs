@@ -123,7 +123,8 @@ public class DoMission : Behaviour
         }
         else
         {
-            inc.Money -= SectMissionMoney;
+            // The price is paid at the end; money that fell meanwhile stops at zero, as every rate's change does.
+            inc.Money = IncreaseSelf.Accrued(inc.Money, -SectMissionMoney);
             inc.Renown += SectMissionRenown;
             inc.SectContri += SectContri;
             SetButtonInteractable(true);

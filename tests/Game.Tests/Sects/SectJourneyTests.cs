@@ -228,6 +228,29 @@ public sealed class SectJourneyTests : IDisposable
         Assert.False(s.SectPart.Find("SectButton").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5000, 3000, 2000)]
+    [InlineData(100, 3000, 0)]
+    public void ASectMissionPaidAtItsEndLeavesTheMoneyAtZeroOrAbove(float money, int price, float left)
+    {
+        s.Search();
+        s.Join(0);
+        s.CloseTips();
+        var mission = s.Ip.MissionBGs.Select(bg => bg.GetComponent<DoMission>()).First(m => m.isSectM);
+        mission.SectMissionMoney = price;
+        s.Inc.MoneySpeed = 0;
+        s.Inc.Money = money;
+        mission.MissionLast = 1;
+        mission.MissionNeedState = "";
+        s.Ip.MissionCanDoNum = 5;
+        s.Ip.MissionPartButton.GetComponent<Button>().Press();
+        mission.GetComponent<Button>().Press();
+        Assert.True(mission.isDoing);
+        s.S.Host.RunSeconds(2);
+        Assert.False(mission.isDoing, string.Join(",", s.S.OpenPanels) + " / " + string.Join("|", s.Tips));
+        Assert.Equal(left, s.Inc.Money, 1f);
+    }
+
     [Fact]
     public void OffersOpenAtTheCloseComeBackFromTheirKeys()
     {
