@@ -151,16 +151,21 @@ public sealed class SceneChecks
         return problems;
     }
 
-    /// <summary>The label's contrast: its colour against an outline it has, else against the mean backdrop under its lines.</summary>
+    /// <summary>
+    /// The label's contrast: its colour against an outline it has, else against the backdrop under its lines, taken as
+    /// the worst of the mean under each quarter of a line (a bright or dark patch under a few characters counts).
+    /// </summary>
     public double Contrast(Label l)
     {
         var text = l.Text;
-        var (r, g, b) = Mean(l);
-        var bg = (r, g, b);
-        if (text.OutlineColor.A > 0.5f) bg = Over((text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B), text.OutlineColor.A * l.Alpha, bg);
         double worst = double.MaxValue;
-        foreach (var c in TextColours(l))
-            worst = Math.Min(worst, Ratio(Over((c.R, c.G, c.B), c.A * l.Alpha, bg), bg));
+        foreach (var under in Backdrops(l))
+        {
+            var bg = under;
+            if (text.OutlineColor.A > 0.5f) bg = Over((text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B), text.OutlineColor.A * l.Alpha, bg);
+            foreach (var c in TextColours(l))
+                worst = Math.Min(worst, Ratio(Over((c.R, c.G, c.B), c.A * l.Alpha, bg), bg));
+        }
         return worst;
     }
 
@@ -175,7 +180,8 @@ public sealed class SceneChecks
         if (seen.Count == 0) yield return l.Text.Color;
     }
 
-    (double, double, double) Mean(Label l)
+    /// <summary>The mean backdrop under each quarter of each line (two columns of samples, three rows).</summary>
+    List<(double, double, double)> Backdrops(Label l)
     {
         var layout = l.Layout;
         var text = l.Text;
@@ -185,24 +191,30 @@ public sealed class SceneChecks
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         var box = l.Box;
         float top = row switch { 0 => box.Y, 1 => box.Y + (box.Height - totalH) / 2, _ => box.Y + box.Height - totalH };
-        double r = 0, g = 0, b = 0;
-        int n = 0;
+        var list = new List<(double, double, double)>();
         for (int line = 0; line < layout.LineWidths.Count; line++)
         {
             float lw = layout.LineWidths[line] * k;
             if (lw <= 0) continue;
             float left = col switch { 0 => box.X, 1 => box.X + (box.Width - lw) / 2, _ => box.X + box.Width - lw };
-            for (int sy = 1; sy <= 3; sy++)
-                for (int sx = 0; sx < 8; sx++)
-                {
-                    var p = new Vector2(left + lw * (sx + 0.5f) / 8, top + line * lineH + lineH * sy / 4);
-                    if (!l.Clip.Contains(p)) continue;
-                    var c = Backdrop(p, l.DrawIndex);
-                    r += c.Item1; g += c.Item2; b += c.Item3;
-                    n++;
-                }
+            for (int q = 0; q < 4; q++)
+            {
+                double r = 0, g = 0, b = 0;
+                int n = 0;
+                for (int sy = 1; sy <= 3; sy++)
+                    for (int sx = 2 * q; sx < 2 * q + 2; sx++)
+                    {
+                        var p = new Vector2(left + lw * (sx + 0.5f) / 8, top + line * lineH + lineH * sy / 4);
+                        if (!l.Clip.Contains(p)) continue;
+                        var c = Backdrop(p, l.DrawIndex);
+                        r += c.Item1; g += c.Item2; b += c.Item3;
+                        n++;
+                    }
+                if (n > 0) list.Add((r / n, g / n, b / n));
+            }
         }
-        return n == 0 ? Backdrop(box.Center, l.DrawIndex) : (r / n, g / n, b / n);
+        if (list.Count == 0) list.Add(Backdrop(box.Center, l.DrawIndex));
+        return list;
     }
 
     /// <summary>The colour at a canvas point composed from the images drawn before <paramref name="upTo"/>.</summary>

@@ -241,7 +241,10 @@ public static partial class GameSceneBuilder
         cul.GameObject.Tag = "CultivationNumber";
         cul.GameObject.At(156, 178, 326, 56);
         // Room for the caption to grow with the text size.
-        Ui.Label("CultivationCaption", layer, GetScriptString("【修为】"), Ui.Body, TextAnchor.MiddleLeft, Ui.InkSoft).GameObject.At(24, 184, 130, 44);
+        var caption = Ui.Label("CultivationCaption", layer, GetScriptString("【修为】"), Ui.Body, TextAnchor.MiddleLeft, Ui.InkSoft);
+        caption.GameObject.At(24, 184, 130, 44);
+        // It sits on the far peaks of the header art, as the growth line does.
+        caption.OutlineColor = Ui.Paper;
         r.Ip.CultivationNum = cul.GameObject;
         Ui.Node("ProcessRateHost", r.Total);
     }
