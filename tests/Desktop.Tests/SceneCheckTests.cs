@@ -151,6 +151,28 @@ public class SceneCheckTests : IDisposable
         return problems;
     }
 
+    [Fact]
+    public void A_backup_row_keeps_its_date_and_summary_clear_of_its_frame()
+    {
+        Boot(1920, 1080);
+        PlayerPrefs.Save();
+        Backups.Take(Application.PersistentDataPath);
+        var panel = Canvas.FindDeep(SettingsLayout.BackupPanelName);
+        panel.SetActive(true);
+        GameObject row = null;
+        Assert.True(_host.RunUntil(() => (row = panel.FindDeep("BackupRow")) != null, 5));
+        row.Find("When").GetComponent<Text>().Value = "2027-12-31 23:59";
+        row.Find("Who").GetComponent<Text>().Value = "青云子 第12重天 渡劫期 123456年";
+        _host.RunFrames(1);
+        var frame = row.Transform.WorldRect;
+        // The frame's strokes run about 12 canvas pixels inside the row at this scale; the text starts past them.
+        float inset = 20 * row.Transform.WorldSpace.Scale.X;
+        var checks = SceneChecks.ForGameFont();
+        Assert.Empty(checks.TextFitProblems(1, row));
+        foreach (var l in checks.Collect(1, row))
+            Assert.True(l.Box.X >= frame.X + inset && l.Box.X + l.Box.Width <= frame.X + frame.Width - inset, $"{l.Path} {l.Box} in a row {frame}");
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(1.25f)]
