@@ -47,3 +47,24 @@ for size in 720x1280 1920x1080; do
     echo "$out/$size-$name.png"
   done
 done
+
+# The English main page and missions page, from a save played in English.
+save_en=$(LC_ALL=en_US.UTF-8 dotnet bench/Changsheng.Bench/bin/Release/net10.0/Changsheng.Bench.dll save "$work/saves-en" | tail -1)
+for entry in "main|" "missions|click MissionPartButton"; do
+  name=${entry%%|*}
+  action=${entry#*|}
+  dir="$work/run-en-$name"
+  cp -r "$save_en" "$dir"
+  {
+    echo "2.4 closetips"
+    echo "2.5 click GetLeaveTip/Box/CloseButton"
+    echo "2.8 closetips"
+    [ -n "$action" ] && echo "3.2 $action"
+    echo "3.9 closetips"
+    echo "4.3 closetips"
+  } > "$dir/actions.txt"
+  xvfb-run -a -s "-screen 0 720x1280x24" dotnet "$exe" --window-size 720x1280 --seconds 4.5 \
+    --language en --screenshot "$work/en-$name.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
+  convert "$work/en-$name.png" -strip -dither None -colors 256 -define png:compression-level=9 "$out/english-$name.png"
+  echo "$out/english-$name.png"
+done
