@@ -26,35 +26,11 @@ pages=(
   "rank|click RankButton"
 )
 
-for size in 720x1280 1920x1080; do
-  for entry in "${pages[@]}"; do
-    name=${entry%%|*}
-    action=${entry#*|}
-    dir="$work/run-$size-$name"
-    cp -r "$save" "$dir"
-    {
-      echo "2.4 closetips"
-      echo "2.5 click GetLeaveTip/Box/CloseButton"
-      echo "2.8 closetips"
-      [ -n "$action" ] && echo "3.2 $action"
-      echo "3.9 closetips"
-      echo "4.3 closetips"
-    } > "$dir/actions.txt"
-    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$exe" --window-size "$size" --seconds 4.5 \
-      --language zh --screenshot "$work/$size-$name.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
-    # A palette of 256 colours keeps the ink-and-paper look at a fraction of the size.
-    convert "$work/$size-$name.png" -strip -dither None -colors 256 -define png:compression-level=9 "$out/$size-$name.png"
-    echo "$out/$size-$name.png"
-  done
-done
-
-# The English main page and missions page, from a save played in English.
-save_en=$(LC_ALL=en_US.UTF-8 dotnet bench/Changsheng.Bench/bin/Release/net10.0/Changsheng.Bench.dll save "$work/saves-en" | tail -1)
-for entry in "main|" "missions|click MissionPartButton"; do
-  name=${entry%%|*}
-  action=${entry#*|}
-  dir="$work/run-en-$name"
-  cp -r "$save_en" "$dir"
+# shoot SIZE LANGUAGE SAVE NAME ACTION OUT: one screenshot of a copy of SAVE with ACTION done, compressed to OUT.
+shoot() {
+  local size=$1 language=$2 save=$3 name=$4 action=$5 out_file=$6
+  local dir="$work/run-$language-$size-$name"
+  cp -r "$save" "$dir"
   {
     echo "2.4 closetips"
     echo "2.5 click GetLeaveTip/Box/CloseButton"
@@ -63,8 +39,20 @@ for entry in "main|" "missions|click MissionPartButton"; do
     echo "3.9 closetips"
     echo "4.3 closetips"
   } > "$dir/actions.txt"
-  xvfb-run -a -s "-screen 0 720x1280x24" dotnet "$exe" --window-size 720x1280 --seconds 4.5 \
-    --language en --screenshot "$work/en-$name.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
-  convert "$work/en-$name.png" -strip -dither None -colors 256 -define png:compression-level=9 "$out/english-$name.png"
-  echo "$out/english-$name.png"
+  xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$exe" --window-size "$size" --seconds 4.5 \
+    --language "$language" --screenshot "$dir/shot.png" --data-dir "$dir" --actions "$dir/actions.txt" >/dev/null 2>&1
+  # A palette of 256 colours keeps the ink-and-paper look at a fraction of the size.
+  convert "$dir/shot.png" -strip -dither None -colors 256 -define png:compression-level=9 "$out_file"
+  echo "$out_file"
+}
+
+for size in 720x1280 1920x1080; do
+  for entry in "${pages[@]}"; do
+    shoot "$size" zh "$save" "${entry%%|*}" "${entry#*|}" "$out/$size-${entry%%|*}.png"
+  done
 done
+
+# The English main page and missions page, from a save played in English.
+save_en=$(LC_ALL=en_US.UTF-8 dotnet bench/Changsheng.Bench/bin/Release/net10.0/Changsheng.Bench.dll save "$work/saves-en" | tail -1)
+shoot 720x1280 en "$save_en" main "" "$out/english-main.png"
+shoot 720x1280 en "$save_en" missions "click MissionPartButton" "$out/english-missions.png"

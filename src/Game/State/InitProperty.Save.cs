@@ -358,19 +358,13 @@ public partial class InitProperty
             isLoad = false;
             FinishTipAni(1, GetScriptString("离开仙界收益已达上限"));
         }
-        float y = JudgeHasSupTre(16) ? t : t * 0.5f;
         var inc = Inc;
         var life = Life;
         var record = PlayerRecord.Instance;
-        float e = life?.LifeChangeSpeed ?? -1;
-        if (JudgeHasSupTre(4)) e += 5;
-        if (TreasureCount >= 6) e -= 30;
-        if (record.HasShareLife) e += record.ShareDebuff;
-        BigInteger g = inc == null ? BigInteger.Zero : new BigInteger((long)y) * inc.IncreaseSpeed;
-        // What the span changes, as it is applied: money and renown stop at zero.
-        float moneyGain = inc == null ? 0 : IncreaseSelf.Accrued(inc.Money, y * inc.MoneySpeed) - inc.Money;
-        float renownGain = inc == null ? 0 : IncreaseSelf.Accrued(inc.Renown, y * inc.RenownSpeed) - inc.Renown;
-        float standGain = y * (inc?.StandPointSpeed ?? 0);
+        var rates = LeaveRatesOf(leaveTime);
+        float y = rates.Years, e = rates.LifePerYear;
+        BigInteger g = rates.Growth;
+        float moneyGain = rates.Money, renownGain = rates.Renown, standGain = rates.StandPoint;
         if (life != null)
         {
             life.LifeTime += y * e;

@@ -2,6 +2,9 @@ using Changsheng.Engine;
 
 namespace OrvaneGame;
 
+/// <summary>The years a span away counts, the lifespan rate over them, and the gains they bring.</summary>
+readonly record struct LeaveRates(float Years, float LifePerYear, BigInteger Growth, float Money, float Renown, float StandPoint);
+
 /// <summary>What a span away gives and takes, as the offline result applies it.</summary>
 public readonly record struct LeaveOutcome(float Years, float Lifespan, float Money, float Renown, float StandPoint, BigInteger Cultivation, bool EndsLife);
 
@@ -17,21 +20,32 @@ public partial class InitProperty
     /// </summary>
     public LeaveOutcome PredictLeave(float leaveYears)
     {
+        var r = LeaveRatesOf(leaveYears);
+        var life = Life;
+        bool ends = life != null && life.LifeTime + r.Years * r.LifePerYear <= 0 && r.Years <= 90;
+        return new LeaveOutcome(r.Years, r.Years * r.LifePerYear, r.Money, r.Renown, r.StandPoint, r.Growth, ends);
+    }
+
+    /// <summary>
+    /// What a span of time away changes, worked out in one place for its application and its preview: the span capped,
+    /// half of it counted without the 16th divine treasure, the lifespan rate with its treasure, sect and shared-life
+    /// terms, and money and renown stopping at zero.
+    /// </summary>
+    LeaveRates LeaveRatesOf(float leaveYears)
+    {
         float cap = JudgeHasSupTre(15) ? 14400 : 7200;
         float t = Math.Min(leaveYears, cap);
         float y = JudgeHasSupTre(16) ? t : t * 0.5f;
         var inc = Inc;
-        var life = Life;
         var record = PlayerRecord.Instance;
-        float e = life?.LifeChangeSpeed ?? -1;
+        float e = Life?.LifeChangeSpeed ?? -1;
         if (JudgeHasSupTre(4)) e += 5;
         if (TreasureCount >= 6) e -= 30;
         if (record.HasShareLife) e += record.ShareDebuff;
         var g = inc == null ? BigInteger.Zero : new BigInteger((long)y) * inc.IncreaseSpeed;
-        bool ends = life != null && life.LifeTime + y * e <= 0 && y <= 90;
         float money = inc == null ? 0 : IncreaseSelf.Accrued(inc.Money, y * inc.MoneySpeed) - inc.Money;
         float renown = inc == null ? 0 : IncreaseSelf.Accrued(inc.Renown, y * inc.RenownSpeed) - inc.Renown;
-        return new LeaveOutcome(y, y * e, money, renown, y * (inc?.StandPointSpeed ?? 0), g, ends);
+        return new LeaveRates(y, e, g, money, renown, y * (inc?.StandPointSpeed ?? 0));
     }
 
     /// <summary>The line under the result that says what the double reward would give and take.</summary>
