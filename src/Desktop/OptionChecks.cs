@@ -11,7 +11,7 @@ public static class OptionChecks
     enum PathKind { DataDirectory, InputFile, OutputFile }
 
     /// <summary>One row per option that takes a path; new path options add a row.</summary>
-    static readonly (string Option, Func<CommandLine, string?> Value, PathKind Kind)[] s_Paths =
+    static readonly (string Option, Func<CommandLine, string?> Value, PathKind Kind)[] s_paths =
     {
         ("--data-dir", c => c.DataDir, PathKind.DataDirectory),
         ("--actions", c => c.ActionsFile, PathKind.InputFile),
@@ -26,7 +26,7 @@ public static class OptionChecks
     /// <summary>Null when every given path can be used, else the first problem as "OPTION: why".</summary>
     public static string? FirstProblem(CommandLine c)
     {
-        foreach (var (option, value, kind) in s_Paths)
+        foreach (var (option, value, kind) in s_paths)
         {
             var path = value(c);
             if (path == null) continue;

@@ -9,7 +9,7 @@ namespace Changsheng.Desktop;
 /// <summary>The game in a resizable window: real clock, mouse and keyboard, focus events, sound.</summary>
 public static class WindowRun
 {
-    static readonly (KeyboardKey Ray, KeyCode Key)[] s_Keys =
+    static readonly (KeyboardKey Ray, KeyCode Key)[] s_keys =
     {
         (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Enter), (KeyboardKey.KpEnter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
@@ -42,7 +42,7 @@ public static class WindowRun
         if (PlayerPrefs.GetInt(OrvaneFramework.Runtime.Constant.Setting.AntiAliasing, 4) > 1) flags |= ConfigFlags.Msaa4xHint;
         Screen.VSync = PlayerPrefs.GetInt(OrvaneFramework.Runtime.Constant.Setting.VSync, 1) != 0;
         if (Screen.VSync) flags |= ConfigFlags.VSyncHint;
-        s_VSync = Screen.VSync;
+        s_vSync = Screen.VSync;
         Raylib.SetConfigFlags(flags);
         var stored = cl.WindowWidth > 0 ? null : WindowGeometry.Load(dataDir);
         Raylib.InitWindow(cl.WindowWidth > 0 ? cl.WindowWidth : stored?.Width ?? 540, cl.WindowHeight > 0 ? cl.WindowHeight : stored?.Height ?? 960, "长生录");
@@ -177,27 +177,27 @@ public static class WindowRun
         }
     }
 
-    static bool s_VSync = true;
+    static bool s_vSync = true;
 
     /// <summary>Follows the fullscreen and vertical-sync wishes of the settings.</summary>
-    static string s_Title = "长生录";
+    static string s_title = "长生录";
 
     /// <summary>The window is titled with the game's name in the current language.</summary>
     static void UpdateTitle()
     {
         var title = OrvaneGame.Game.Localization?.GetString("Splash.Title");
-        if (title == null || ReferenceEquals(title, s_Title) || title == s_Title || title.StartsWith("<NoKey>", StringComparison.Ordinal)) return;
-        s_Title = title;
+        if (title == null || ReferenceEquals(title, s_title) || title == s_title || title.StartsWith("<NoKey>", StringComparison.Ordinal)) return;
+        s_title = title;
         Raylib.SetWindowTitle(title);
     }
 
     static void ApplyDisplay()
     {
         if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (Screen.VSync != s_VSync)
+        if (Screen.VSync != s_vSync)
         {
-            s_VSync = Screen.VSync;
-            if (s_VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            s_vSync = Screen.VSync;
+            if (s_vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
@@ -262,7 +262,7 @@ public static class WindowRun
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) next.PointerReleased = true;
         next.Wheel += Raylib.GetMouseWheelMove();
         next.KeysHeld.Clear();
-        foreach (var (ray, key) in s_Keys)
+        foreach (var (ray, key) in s_keys)
         {
             if (Raylib.IsKeyDown(ray)) next.KeysHeld.Add(key);
             if (Raylib.IsKeyPressed(ray) || Raylib.IsKeyPressedRepeat(ray)) next.KeysPressed.Add(key);

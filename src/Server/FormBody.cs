@@ -10,7 +10,7 @@ namespace Changsheng.Server;
 /// </summary>
 public static class FormBody
 {
-    static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public sealed class Result
     {
@@ -59,7 +59,7 @@ public static class FormBody
         string body;
         try
         {
-            body = s_StrictUtf8.GetString(bytes);
+            body = s_strictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
@@ -116,7 +116,7 @@ public static class FormBody
         }
         try
         {
-            return s_StrictUtf8.GetString(bytes.ToArray());
+            return s_strictUtf8.GetString(bytes.ToArray());
         }
         catch (DecoderFallbackException)
         {

@@ -144,9 +144,9 @@ public static class LeaderboardServer
     static IResult JsonText(object message) =>
         Results.Text(JsonSerializer.Serialize(message, message.GetType(), Json), "application/json; charset=utf-8");
 
-    static readonly string[] s_UploadFields = { "uploadData" };
-    static readonly string[] s_RenameFields = { "id", "playerName" };
-    static readonly string[] s_TokenField = { "token" };
+    static readonly string[] s_uploadFields = { "uploadData" };
+    static readonly string[] s_renameFields = { "id", "playerName" };
+    static readonly string[] s_tokenField = { "token" };
 
     static void Map(WebApplication app, LeaderboardOptions options)
     {
@@ -154,7 +154,7 @@ public static class LeaderboardServer
 
         app.MapPost("/uploadData", async (HttpRequest request, IRankStore store, PageCache pages, RequestLimits limits) =>
         {
-            var form = await FormBody.ReadAsync(request, max, s_UploadFields, s_TokenField);
+            var form = await FormBody.ReadAsync(request, max, s_uploadFields, s_tokenField);
             if (!form.Ok) return Text(form.Status, form.Error);
             if (!RankValidation.TryParseUpload(form.Fields["uploadData"], out var scores, out var error)) return Bad(error);
             form.Fields.TryGetValue("token", out var token);
@@ -195,7 +195,7 @@ public static class LeaderboardServer
 
         app.MapPost("/modifyName", async (HttpRequest request, IRankStore store, PageCache pages, RequestLimits limits) =>
         {
-            var form = await FormBody.ReadAsync(request, max, s_RenameFields, s_TokenField);
+            var form = await FormBody.ReadAsync(request, max, s_renameFields, s_tokenField);
             if (!form.Ok) return Text(form.Status, form.Error);
             var id = form.Fields["id"];
             var name = form.Fields["playerName"];

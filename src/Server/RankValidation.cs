@@ -14,7 +14,7 @@ public static class RankValidation
     public const int MaxNameLength = 32;
     public const int MaxPlatformLength = 32;
 
-    static readonly JsonSerializerOptions s_Json = new()
+    static readonly JsonSerializerOptions s_json = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
@@ -83,7 +83,7 @@ public static class RankValidation
         MyRankData? data;
         try
         {
-            data = JsonSerializer.Deserialize<MyRankData>(json, s_Json);
+            data = JsonSerializer.Deserialize<MyRankData>(json, s_json);
         }
         catch (JsonException)
         {

@@ -6,7 +6,7 @@ namespace Changsheng.Tools.ArtGen;
 /// <summary>Minimal PNG writer: 8-bit RGB or RGBA, adaptive row filters, zlib IDAT.</summary>
 public static class Png
 {
-    static readonly uint[] s_CrcTable = BuildCrcTable();
+    static readonly uint[] s_crcTable = BuildCrcTable();
 
     static uint[] BuildCrcTable()
     {
@@ -22,7 +22,7 @@ public static class Png
 
     public static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0xFFFFFFFFu)
     {
-        foreach (var b in data) crc = s_CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in data) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;
     }
 

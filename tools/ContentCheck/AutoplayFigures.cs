@@ -11,14 +11,14 @@ public static class AutoplayFigures
 {
     public sealed record Figures(int Seed, double FirstRealm, double FirstAscension, double SecondLayer, int Lives, string EndRealm);
 
-    static readonly DateTime s_Start = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime s_start = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
 
     /// <param name="trace">When given, a line every five simulated minutes: realm, layer, years, lifespan, growth.</param>
     public static Figures Play(int seed, double hours, TextWriter? trace = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "changsheng-figures-" + Guid.NewGuid().ToString("N"));
         double firstRealm = double.NaN, firstAscension = double.NaN, secondLayer = double.NaN, nextTrace = 0;
-        var run = new LongRun(dir, seed, s_Start);
+        var run = new LongRun(dir, seed, s_start);
         Dictionary<string, object>? last = null;
         var seenCounts = new Dictionary<string, int>();
         try

@@ -11,7 +11,7 @@ public sealed class ScriptStringScanner
 {
     public const string MethodName = "GetScriptString";
 
-    static readonly HashSet<string> s_ExpressionKeywords = new(StringComparer.Ordinal)
+    static readonly HashSet<string> s_expressionKeywords = new(StringComparer.Ordinal)
     {
         "return", "await", "yield", "case", "else", "in", "throw", "when", "and", "or", "not", "is", "as",
     };
@@ -52,7 +52,7 @@ public sealed class ScriptStringScanner
             if (tokens[i].Kind != TokenKind.Identifier || tokens[i].Text != MethodName) continue;
             if (tokens[i + 1].Kind != TokenKind.Punct || tokens[i + 1].Text != "(") continue;
             // A declaration ("string GetScriptString(string text)") has its return type before the name.
-            if (i > 0 && tokens[i - 1].Kind == TokenKind.Identifier && !s_ExpressionKeywords.Contains(tokens[i - 1].Text)) continue;
+            if (i > 0 && tokens[i - 1].Kind == TokenKind.Identifier && !s_expressionKeywords.Contains(tokens[i - 1].Text)) continue;
             ReadArgument(tokens, i + 2, fileName, tokens[i].Line);
         }
     }

@@ -74,19 +74,19 @@ public sealed class FrameStats
     static extern int ClockGetTime(int clock, out Timespec ts);
 
     const int ThreadCpuClock = 3;
-    static bool s_NoThreadClock = !OperatingSystem.IsLinux();
+    static bool s_noThreadClock = !OperatingSystem.IsLinux();
 
     /// <summary>CPU time of the calling thread in milliseconds (wall time where the system has no thread clock).</summary>
     public static double ThreadCpuMs()
     {
-        if (!s_NoThreadClock)
+        if (!s_noThreadClock)
         {
             try
             {
                 if (ClockGetTime(ThreadCpuClock, out var ts) == 0) return ts.Sec * 1000.0 + ts.Nsec / 1e6;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-            s_NoThreadClock = true;
+            s_noThreadClock = true;
         }
         return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
     }

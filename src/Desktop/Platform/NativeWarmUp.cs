@@ -9,11 +9,11 @@ namespace Changsheng.Desktop.Platform;
 /// </summary>
 public static class NativeWarmUp
 {
-    static readonly string[] s_Libraries = OperatingSystem.IsLinux() ? new[] { "libGL.so.1" } : Array.Empty<string>();
+    static readonly string[] s_libraries = OperatingSystem.IsLinux() ? new[] { "libGL.so.1" } : Array.Empty<string>();
 
     public static Task Start() => Task.Run(() =>
     {
         NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out _);
-        foreach (var name in s_Libraries) NativeLibrary.TryLoad(name, out _);
+        foreach (var name in s_libraries) NativeLibrary.TryLoad(name, out _);
     });
 }

@@ -15,7 +15,7 @@ public static class LineBreaking
     const string Signs = "+-−±×~≈";
     const int MaxWord = 6;
 
-    static readonly Dictionary<char, char> s_Brackets = new() { ['【'] = '】', ['「'] = '」', ['『'] = '』', ['《'] = '》' };
+    static readonly Dictionary<char, char> s_brackets = new() { ['【'] = '】', ['「'] = '」', ['『'] = '』', ['《'] = '》' };
 
     /// <summary>Words kept on one line: the game's names and common terms.</summary>
     public static readonly HashSet<string> Words = new(StringComparer.Ordinal)
@@ -24,7 +24,7 @@ public static class LineBreaking
         "名望", "财富", "立场", "成长", "经脉", "突破", "飞升", "渡劫", "门派", "贡献", "任务", "灵石", "散功", "精进", "淬炼",
     };
 
-    static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> s_Lookup = Words.GetAlternateLookup<ReadOnlySpan<char>>();
+    static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> s_lookup = Words.GetAlternateLookup<ReadOnlySpan<char>>();
 
     public static bool IsCjk(int cp) => cp >= 0x2E80 && cp <= 0x9FFF || cp >= 0xF900 && cp <= 0xFAFF || cp >= 0xFF00 && cp <= 0xFFEF || cp >= 0x20000;
 
@@ -39,7 +39,7 @@ public static class LineBreaking
     /// <summary>Adds every name of two to six Chinese characters found under "…Name" keys of the JSON files in a folder.</summary>
     public static void LoadWords(string folder)
     {
-        if (!Directory.Exists(folder) || !s_Loaded.Add(Path.GetFullPath(folder))) return;
+        if (!Directory.Exists(folder) || !s_loaded.Add(Path.GetFullPath(folder))) return;
         foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
         {
             try
@@ -51,13 +51,13 @@ public static class LineBreaking
             catch (IOException) { }
         }
         // People are a one-character family name and a given name: each pairing is kept whole.
-        foreach (var family in s_Family)
-            foreach (var given in s_Given)
+        foreach (var family in s_family)
+            foreach (var given in s_given)
                 if (family.Length + given.Length <= MaxWord) Words.Add(family + given);
     }
 
-    static readonly List<string> s_Family = new(), s_Given = new();
-    static readonly HashSet<string> s_Loaded = new();
+    static readonly List<string> s_family = new(), s_given = new();
+    static readonly HashSet<string> s_loaded = new();
 
     /// <summary>The game's own words: its names and people from the content of the active language.</summary>
     public static void LoadGameWords() => LoadWords(Path.Combine(Changsheng.Engine.Resources.Root, "Localization"));
@@ -74,8 +74,8 @@ public static class LineBreaking
                 break;
             case JsonValueKind.String when key != null && key.EndsWith("Name", StringComparison.Ordinal):
                 var s = e.GetString();
-                if (key == "FirstName" && s is { Length: 1 }) s_Family.Add(s);
-                if (key == "LastName" && s is { Length: >= 1 and <= 3 }) s_Given.Add(s);
+                if (key == "FirstName" && s is { Length: 1 }) s_family.Add(s);
+                if (key == "LastName" && s is { Length: >= 1 and <= 3 }) s_given.Add(s);
                 if (s is { Length: >= 2 and <= MaxWord } && s.All(c => IsCjk(c) && !IsClosing(c) && !IsOpening(c))) Words.Add(s);
                 break;
         }
@@ -124,7 +124,7 @@ public static class LineBreaking
                     if (c >= 0x10000 || !IsCjk(c)) { plain = false; break; }
                     buf[k] = (char)c;
                 }
-                if (plain && s_Lookup.Contains(buf[..len])) { best = len; break; }
+                if (plain && s_lookup.Contains(buf[..len])) { best = len; break; }
             }
             if (best == 0) { i++; continue; }
             for (int k = 1; k < best; k++) ok[i + k] = false;
@@ -137,7 +137,7 @@ public static class LineBreaking
         int n = cps.Count;
         for (int i = 0; i < n; i++)
         {
-            if (cps[i] >= 0x10000 || !s_Brackets.TryGetValue((char)cps[i], out var close)) continue;
+            if (cps[i] >= 0x10000 || !s_brackets.TryGetValue((char)cps[i], out var close)) continue;
             int end = -1;
             for (int j = i + 1; j < n && j - i <= 16; j++)
             {

@@ -17,7 +17,7 @@ public static class InstallationCheck
     public const string FontFile = FontCoverage.FontFile;
 
     /// <summary>Every library the game loads and every dictionary it translates with.</summary>
-    static readonly string[] s_Content =
+    static readonly string[] s_content =
     {
         "AbilityLibrary", "FindPartnerEvent", "FindPetEventLib", "NewAbiFirstName", "NewAbiLastName", "NewAbilityLibrary",
         "NewBelieveLibaray", "NewBodyLibrary", "NewChallengeOver", "NewExitSectLibrary", "NewFindSectEvent",
@@ -29,7 +29,7 @@ public static class InstallationCheck
         "PetWalkEvent", "PetWords", "PetsLibrary", "WordsLibrary",
     };
 
-    static readonly string[] s_Dictionaries = { "DataDictionary", "ScriptDictionary", "StaticDictionary" };
+    static readonly string[] s_dictionaries = { "DataDictionary", "ScriptDictionary", "StaticDictionary" };
 
     /// <summary>The font the window draws every text with; null when the resources lie at a file-system root, with no assets folder around them.</summary>
     public static string? FontPath => Resources.AssetsRoot is { } assets ? Path.Combine(assets, "Fonts", FontFile) : null;
@@ -48,8 +48,8 @@ public static class InstallationCheck
         var font = FontPath;
         if (window && font == null) return Task.FromResult<string?>(Fault(root, "is a file-system root: the resources must lie in an assets folder beside its Fonts folder"));
         var checks = new List<Func<string?>> { () => SettingsProblem(Path.Combine(root, "Config", "Framework.json")) };
-        foreach (var name in s_Content) checks.Add(() => JsonProblem(Path.Combine(root, "Localization", Language, name + ".json")));
-        foreach (var name in s_Dictionaries) checks.Add(() => XmlProblem(Path.Combine(root, "Localization", Language, name + ".xml")));
+        foreach (var name in s_content) checks.Add(() => JsonProblem(Path.Combine(root, "Localization", Language, name + ".json")));
+        foreach (var name in s_dictionaries) checks.Add(() => XmlProblem(Path.Combine(root, "Localization", Language, name + ".xml")));
         if (window && font != null) checks.Add(() => FontProblem(font));
         // The font is the longest read: it starts first.
         var tasks = new Task<string?>[checks.Count];
@@ -59,7 +59,7 @@ public static class InstallationCheck
 
     static async Task<string?> FirstOf(Task<string?>[] tasks) => (await Task.WhenAll(tasks).ConfigureAwait(false)).FirstOrDefault(p => p != null);
 
-    static readonly string[] s_Needed = { "cmap", "head", "hhea", "hmtx", "maxp", "glyf", "CFF " };
+    static readonly string[] s_needed = { "cmap", "head", "hhea", "hmtx", "maxp", "glyf", "CFF " };
 
     static string Fault(string file, string why) => $"installation fault: '{file}' {why}";
 
@@ -140,11 +140,11 @@ public static class InstallationCheck
             long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             if (offset + length > bytes.Length) return Fault(file, $"is truncated (table '{tag.Trim()}' ends past the file)");
-            if (s_Needed.Contains(tag) && bytes.AsSpan((int)offset, (int)Math.Min(length, 64)).IndexOfAnyExcept((byte)0) < 0)
+            if (s_needed.Contains(tag) && bytes.AsSpan((int)offset, (int)Math.Min(length, 64)).IndexOfAnyExcept((byte)0) < 0)
                 return Fault(file, $"is damaged (table '{tag.Trim()}' is blank)");
             found.Add(tag);
         }
-        foreach (var need in s_Needed.Take(5))
+        foreach (var need in s_needed.Take(5))
             if (!found.Contains(need)) return Fault(file, $"is damaged (no '{need}' table)");
         if (!found.Contains("glyf") && !found.Contains("CFF ")) return Fault(file, "is damaged (no glyph outlines)");
         return null;

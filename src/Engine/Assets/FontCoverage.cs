@@ -12,9 +12,9 @@ public static class FontCoverage
     /// <summary>The font every text is drawn with, in the assets' Fonts folder.</summary>
     public const string FontFile = "LXGWWenKai-Regular.ttf";
 
-    static readonly object s_Gate = new();
-    static string? s_LoadedFrom;
-    static (int First, int Last)[]? s_Ranges;
+    static readonly object s_gate = new();
+    static string? s_loadedFrom;
+    static (int First, int Last)[]? s_ranges;
 
     /// <summary>The font file under the assets folder of <see cref="Resources.Root"/>; null when the resources lie at a file-system root.</summary>
     public static string? FontPath => Resources.AssetsRoot is { } assets ? Path.Combine(assets, "Fonts", FontFile) : null;
@@ -39,20 +39,20 @@ public static class FontCoverage
     static (int First, int Last)[]? Ranges()
     {
         var path = FontPath;
-        lock (s_Gate)
+        lock (s_gate)
         {
-            if (path == s_LoadedFrom) return s_Ranges;
-            s_LoadedFrom = path;
-            s_Ranges = null;
+            if (path == s_loadedFrom) return s_ranges;
+            s_loadedFrom = path;
+            s_ranges = null;
             try
             {
-                if (path != null && File.Exists(path)) s_Ranges = ReadCmap(File.ReadAllBytes(path));
+                if (path != null && File.Exists(path)) s_ranges = ReadCmap(File.ReadAllBytes(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"Font '{path}' could not be read for its characters: {e.Message}");
             }
-            return s_Ranges;
+            return s_ranges;
         }
     }
 

@@ -9,13 +9,13 @@ namespace Changsheng.Engine;
 /// </summary>
 public static class Resources
 {
-    static string? s_Root;
-    static readonly Dictionary<string, string> s_Text = new();
-    static readonly Dictionary<string, Sprite> s_Sprites = new();
-    static readonly HashSet<string> s_MissingSprites = new();
-    static readonly Dictionary<string, AudioClip> s_Clips = new();
-    static readonly Dictionary<string, Func<GameObject>> s_TemplateBuilders = new();
-    static readonly Dictionary<string, GameObject> s_Templates = new();
+    static string? s_root;
+    static readonly Dictionary<string, string> s_text = new();
+    static readonly Dictionary<string, Sprite> s_sprites = new();
+    static readonly HashSet<string> s_missingSprites = new();
+    static readonly Dictionary<string, AudioClip> s_clips = new();
+    static readonly Dictionary<string, Func<GameObject>> s_templateBuilders = new();
+    static readonly Dictionary<string, GameObject> s_templates = new();
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -29,8 +29,8 @@ public static class Resources
     [AllowNull]
     public static string Root
     {
-        get => s_Root ??= FindRoot();
-        set { s_Root = value; ClearCache(); }
+        get => s_root ??= FindRoot();
+        set { s_root = value; ClearCache(); }
     }
 
     /// <summary>The assets folder (parent of Resources, holds Fonts); null only when Root is a file-system root.</summary>
@@ -51,11 +51,11 @@ public static class Resources
 
     public static void ClearCache()
     {
-        s_Text.Clear();
-        s_Sprites.Clear();
-        s_MissingSprites.Clear();
-        s_Clips.Clear();
-        s_Templates.Clear();
+        s_text.Clear();
+        s_sprites.Clear();
+        s_missingSprites.Clear();
+        s_clips.Clear();
+        s_templates.Clear();
     }
 
     /// <summary>Full file path of a resource with one of the given extensions, or null.</summary>
@@ -72,7 +72,7 @@ public static class Resources
     /// <summary>Text asset (.json, .xml or .txt). Null and a logged error when missing or unreadable.</summary>
     public static string? LoadText(string path)
     {
-        if (s_Text.TryGetValue(path, out var cached)) return cached;
+        if (s_text.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".json", ".xml", ".txt", "");
         if (file == null)
         {
@@ -82,7 +82,7 @@ public static class Resources
         try
         {
             var text = File.ReadAllText(file);
-            s_Text[path] = text;
+            s_text[path] = text;
             return text;
         }
         catch (Exception e)
@@ -113,7 +113,7 @@ public static class Resources
     /// <summary>Sprite from a PNG. The texture itself is loaded by the renderer.</summary>
     public static Sprite? LoadSprite(string path)
     {
-        if (s_Sprites.TryGetValue(path, out var cached)) return cached;
+        if (s_sprites.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".png");
         if (file == null)
         {
@@ -121,24 +121,24 @@ public static class Resources
             return null;
         }
         var sprite = Sprite.FromFile(path, file);
-        s_Sprites[path] = sprite;
+        s_sprites[path] = sprite;
         return sprite;
     }
 
     /// <summary>Art that may be absent: null and one warning naming it; the miss is remembered so the disk is asked once.</summary>
     public static Sprite? LoadSpriteIfExists(string path)
     {
-        if (s_Sprites.TryGetValue(path, out var cached)) return cached;
-        if (s_MissingSprites.Contains(path)) return null;
+        if (s_sprites.TryGetValue(path, out var cached)) return cached;
+        if (s_missingSprites.Contains(path)) return null;
         if (FindFile(path, ".png") != null) return LoadSprite(path);
-        s_MissingSprites.Add(path);
+        s_missingSprites.Add(path);
         EngineLog.Warning($"Optional sprite '{path}' is missing under '{Root}'; it is drawn without its picture.");
         return null;
     }
 
     public static AudioClip? LoadAudioClip(string path)
     {
-        if (s_Clips.TryGetValue(path, out var cached)) return cached;
+        if (s_clips.TryGetValue(path, out var cached)) return cached;
         var file = FindFile(path, ".wav", ".ogg");
         if (file == null)
         {
@@ -146,35 +146,35 @@ public static class Resources
             return null;
         }
         var clip = AudioClip.FromFile(path, file);
-        s_Clips[path] = clip;
+        s_clips[path] = clip;
         return clip;
     }
 
     /// <summary>Optional sprites asked for that have no file.</summary>
-    public static IReadOnlyCollection<string> MissingSprites => s_MissingSprites;
+    public static IReadOnlyCollection<string> MissingSprites => s_missingSprites;
 
     /// <summary>The paths of every registered template.</summary>
-    public static IReadOnlyCollection<string> TemplatePaths => s_TemplateBuilders.Keys;
+    public static IReadOnlyCollection<string> TemplatePaths => s_templateBuilders.Keys;
 
     /// <summary>Registers the builder of a template ("UIPrefab/Toast").</summary>
     public static void RegisterTemplate(string path, Func<GameObject> builder)
     {
-        s_TemplateBuilders[path] = builder;
-        s_Templates.Remove(path);
+        s_templateBuilders[path] = builder;
+        s_templates.Remove(path);
     }
 
     /// <summary>A template object (built once, kept inactive outside every scene); copy it with Instantiate.</summary>
     public static GameObject? LoadTemplate(string path)
     {
-        if (s_Templates.TryGetValue(path, out var cached)) return cached;
-        if (!s_TemplateBuilders.TryGetValue(path, out var builder))
+        if (s_templates.TryGetValue(path, out var cached)) return cached;
+        if (!s_templateBuilders.TryGetValue(path, out var builder))
         {
             EngineLog.Error($"Template not found: '{path}'.");
             return null;
         }
         var template = builder();
         template.MarkAsTemplate();
-        s_Templates[path] = template;
+        s_templates[path] = template;
         return template;
     }
 }

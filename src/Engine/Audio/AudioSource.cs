@@ -85,18 +85,18 @@ public sealed class SilentAudioBackend : IAudioBackend
 
 public static class Audio
 {
-    static readonly List<AudioSource> s_Playing = new();
+    static readonly List<AudioSource> s_playing = new();
     public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
-    public static IReadOnlyList<AudioSource> Playing => s_Playing;
+    public static IReadOnlyList<AudioSource> Playing => s_playing;
 
     public static void Track(AudioSource s)
     {
-        if (!s_Playing.Contains(s)) s_Playing.Add(s);
+        if (!s_playing.Contains(s)) s_playing.Add(s);
     }
 
-    public static void Untrack(AudioSource s) => s_Playing.Remove(s);
+    public static void Untrack(AudioSource s) => s_playing.Remove(s);
 
-    internal static void Update() => Backend.Update(s_Playing);
+    internal static void Update() => Backend.Update(s_playing);
 
-    public static void Reset() => s_Playing.Clear();
+    public static void Reset() => s_playing.Clear();
 }

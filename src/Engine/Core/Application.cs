@@ -13,14 +13,14 @@ public enum SystemLanguage
 /// <summary>Process-wide application facts and requests, answered by the host.</summary>
 public static class Application
 {
-    static string? s_DataPath;
+    static string? s_dataPath;
 
     /// <summary>The per-user data directory (always ends without a separator); null goes back to the default.</summary>
     [AllowNull]
     public static string PersistentDataPath
     {
-        get => s_DataPath ??= DefaultDataPath();
-        set => s_DataPath = value?.TrimEnd(Path.DirectorySeparatorChar);
+        get => s_dataPath ??= DefaultDataPath();
+        set => s_dataPath = value?.TrimEnd(Path.DirectorySeparatorChar);
     }
 
     public static string DefaultDataPath()
@@ -119,14 +119,14 @@ public static class Screen
     /// <summary>Multisample count asked for when the window opens (0 or 1: none).</summary>
     public static int AntiAliasing { get; set; } = 4;
 
-    static readonly Func<string, bool> s_NoCapture = path =>
+    static readonly Func<string, bool> s_noCapture = path =>
     {
         EngineLog.Warning($"No screen to capture to '{path}'.");
         return false;
     };
 
     /// <summary>Saves a PNG of what is on screen. Hosts set it; headless it logs and writes nothing.</summary>
-    public static Func<string, bool> Capture { get; set; } = s_NoCapture;
+    public static Func<string, bool> Capture { get; set; } = s_noCapture;
 
     public static bool CaptureScreenshot(string path) => Capture(path);
 
@@ -138,7 +138,7 @@ public static class Screen
         Height = 1280;
         SafeArea = new(0, 0, 720, 1280);
         SleepTimeout = SystemSetting;
-        Capture = s_NoCapture;
+        Capture = s_noCapture;
         FullScreen = false;
         VSync = true;
         AntiAliasing = 4;
@@ -148,13 +148,13 @@ public static class Screen
 /// <summary>Work from other threads, run on the main thread at the start of the next frame.</summary>
 public static class MainThread
 {
-    static readonly System.Collections.Concurrent.ConcurrentQueue<Action> s_Queue = new();
+    static readonly System.Collections.Concurrent.ConcurrentQueue<Action> s_queue = new();
 
-    public static void Post(Action action) => s_Queue.Enqueue(action);
+    public static void Post(Action action) => s_queue.Enqueue(action);
 
     internal static void Drain()
     {
-        while (s_Queue.TryDequeue(out var action))
+        while (s_queue.TryDequeue(out var action))
         {
             try { action(); }
             catch (Exception e) { EngineLog.Error($"Main-thread callback threw: {e}"); }
@@ -163,6 +163,6 @@ public static class MainThread
 
     internal static void Clear()
     {
-        while (s_Queue.TryDequeue(out _)) { }
+        while (s_queue.TryDequeue(out _)) { }
     }
 }

@@ -9,7 +9,7 @@ namespace Changsheng.Engine;
 /// </summary>
 static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> s_RefFields = new();
+    static readonly Dictionary<Type, FieldInfo[]> s_refFields = new();
 
     public static GameObject Clone(GameObject template, GameObject? parent)
     {
@@ -96,7 +96,7 @@ static class Cloner
 
     static FieldInfo[] RefFields(Type type)
     {
-        if (s_RefFields.TryGetValue(type, out var cached)) return cached;
+        if (s_refFields.TryGetValue(type, out var cached)) return cached;
         var list = new List<FieldInfo>();
         for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
@@ -109,7 +109,7 @@ static class Cloner
             }
         }
         var result = list.ToArray();
-        s_RefFields[type] = result;
+        s_refFields[type] = result;
         return result;
     }
 

@@ -50,8 +50,8 @@ public static class Input
         }
     }
 
-    static readonly Frame s_Current = new();
-    static readonly Dictionary<InputAction, KeyCode[]> s_Bindings = DefaultBindings();
+    static readonly Frame s_current = new();
+    static readonly Dictionary<InputAction, KeyCode[]> s_bindings = DefaultBindings();
 
     static Dictionary<InputAction, KeyCode[]> DefaultBindings() => new()
     {
@@ -63,58 +63,58 @@ public static class Input
     /// <summary>Back to the default key for every action.</summary>
     public static void ResetBindings()
     {
-        s_Bindings.Clear();
-        foreach (var (action, keys) in DefaultBindings()) s_Bindings[action] = keys;
+        s_bindings.Clear();
+        foreach (var (action, keys) in DefaultBindings()) s_bindings[action] = keys;
     }
 
     /// <summary>What the host collects for the coming frame.</summary>
     public static Frame Next { get; } = new();
 
-    public static Vector2 MousePosition => s_Current.PointerPosition;
-    public static bool GetMouseButton(int button) => button == 0 && s_Current.PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && s_Current.PointerPressed;
-    public static bool GetMouseButtonUp(int button) => button == 0 && s_Current.PointerReleased;
-    public static float MouseScrollDelta => s_Current.Wheel;
-    public static string InputString => s_Current.Typed.ToString();
-    public static bool GetKey(KeyCode key) => s_Current.KeysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => s_Current.KeysPressed.Contains(key);
-    public static bool ShiftHeld => s_Current.KeysHeld.Contains(KeyCode.LeftShift) || s_Current.KeysHeld.Contains(KeyCode.RightShift);
-    public static bool AnyKeyDown => s_Current.KeysPressed.Count > 0 || s_Current.PointerPressed;
+    public static Vector2 MousePosition => s_current.PointerPosition;
+    public static bool GetMouseButton(int button) => button == 0 && s_current.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && s_current.PointerPressed;
+    public static bool GetMouseButtonUp(int button) => button == 0 && s_current.PointerReleased;
+    public static float MouseScrollDelta => s_current.Wheel;
+    public static string InputString => s_current.Typed.ToString();
+    public static bool GetKey(KeyCode key) => s_current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => s_current.KeysPressed.Contains(key);
+    public static bool ShiftHeld => s_current.KeysHeld.Contains(KeyCode.LeftShift) || s_current.KeysHeld.Contains(KeyCode.RightShift);
+    public static bool AnyKeyDown => s_current.KeysPressed.Count > 0 || s_current.PointerPressed;
 
-    public static int TouchCount => s_Current.PointerHeld || s_Current.PointerPressed ? 1 : 0;
+    public static int TouchCount => s_current.PointerHeld || s_current.PointerPressed ? 1 : 0;
 
     public static Touch GetTouch(int index)
     {
         if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
-        var phase = s_Current.PointerPressed ? TouchPhase.Began : s_Current.PointerReleased ? TouchPhase.Ended : TouchPhase.Stationary;
-        return new Touch(s_Current.PointerPosition, phase);
+        var phase = s_current.PointerPressed ? TouchPhase.Began : s_current.PointerReleased ? TouchPhase.Ended : TouchPhase.Stationary;
+        return new Touch(s_current.PointerPosition, phase);
     }
 
     public static bool GetActionDown(InputAction action)
     {
-        foreach (var key in s_Bindings[action])
-            if (s_Current.KeysPressed.Contains(key)) return true;
+        foreach (var key in s_bindings[action])
+            if (s_current.KeysPressed.Contains(key)) return true;
         return false;
     }
 
-    public static void Bind(InputAction action, params KeyCode[] keys) => s_Bindings[action] = keys;
+    public static void Bind(InputAction action, params KeyCode[] keys) => s_bindings[action] = keys;
 
-    internal static Frame Current => s_Current;
+    internal static Frame Current => s_current;
 
     /// <summary>Moves the collected input into the current frame.</summary>
     internal static void BeginFrame()
     {
-        s_Current.PointerHeld = Next.PointerHeld;
-        s_Current.PointerPressed = Next.PointerPressed;
-        s_Current.PointerReleased = Next.PointerReleased;
-        s_Current.PointerPosition = Next.PointerPosition;
-        s_Current.Wheel = Next.Wheel;
-        s_Current.KeysHeld.Clear();
-        s_Current.KeysHeld.UnionWith(Next.KeysHeld);
-        s_Current.KeysPressed.Clear();
-        s_Current.KeysPressed.UnionWith(Next.KeysPressed);
-        s_Current.Typed.Clear();
-        s_Current.Typed.Append(Next.Typed);
+        s_current.PointerHeld = Next.PointerHeld;
+        s_current.PointerPressed = Next.PointerPressed;
+        s_current.PointerReleased = Next.PointerReleased;
+        s_current.PointerPosition = Next.PointerPosition;
+        s_current.Wheel = Next.Wheel;
+        s_current.KeysHeld.Clear();
+        s_current.KeysHeld.UnionWith(Next.KeysHeld);
+        s_current.KeysPressed.Clear();
+        s_current.KeysPressed.UnionWith(Next.KeysPressed);
+        s_current.Typed.Clear();
+        s_current.Typed.Append(Next.Typed);
         Next.ClearEvents();
     }
 
@@ -123,8 +123,8 @@ public static class Input
         Next.ClearEvents();
         Next.PointerHeld = false;
         Next.KeysHeld.Clear();
-        s_Current.ClearEvents();
-        s_Current.PointerHeld = false;
-        s_Current.KeysHeld.Clear();
+        s_current.ClearEvents();
+        s_current.PointerHeld = false;
+        s_current.KeysHeld.Clear();
     }
 }

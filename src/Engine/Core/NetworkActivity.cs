@@ -8,14 +8,14 @@ namespace Changsheng.Engine;
 /// </summary>
 public static class NetworkActivity
 {
-    static int s_Pending;
+    static int s_pending;
 
-    public static int Pending => Math.Max(0, Volatile.Read(ref s_Pending));
+    public static int Pending => Math.Max(0, Volatile.Read(ref s_pending));
 
-    public static void Begin() => Interlocked.Increment(ref s_Pending);
+    public static void Begin() => Interlocked.Increment(ref s_pending);
 
     /// <summary>Called once the request's completion has been posted to the main thread.</summary>
-    public static void End() => Interlocked.Decrement(ref s_Pending);
+    public static void End() => Interlocked.Decrement(ref s_pending);
 
     /// <summary>
     /// Runs main-thread completions as they arrive, advancing no clock, until no request is pending (completions

@@ -3,7 +3,7 @@ namespace Changsheng.Engine;
 /// <summary>Frame time as the host clock sets it. Game code never reads the system clock for timing.</summary>
 public static class Time
 {
-    static float s_TimeScale = 1f;
+    static float s_timeScale = 1f;
 
     /// <summary>Scaled seconds of this frame.</summary>
     public static float DeltaTime { get; private set; }
@@ -16,14 +16,14 @@ public static class Time
 
     public static float TimeScale
     {
-        get => s_TimeScale;
-        set => s_TimeScale = Math.Max(0f, value);
+        get => s_timeScale;
+        set => s_timeScale = Math.Max(0f, value);
     }
 
     internal static void Advance(float realDelta)
     {
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * s_TimeScale;
+        DeltaTime = realDelta * s_timeScale;
         TimeSinceStart += DeltaTime;
         UnscaledTime += realDelta;
         RealtimeSinceStartup += realDelta;
@@ -32,7 +32,7 @@ public static class Time
 
     public static void Reset()
     {
-        s_TimeScale = 1f;
+        s_timeScale = 1f;
         DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = 0;
         RealtimeSinceStartup = 0;
         FrameCount = 0;

@@ -5,14 +5,14 @@ namespace Changsheng.Engine;
 /// <summary>The live behaviours and the per-frame queues the host loop works through.</summary>
 public static class World
 {
-    static readonly List<Behaviour> s_Behaviours = new();
+    static readonly List<Behaviour> s_behaviours = new();
     // The behaviours whose class has an Update of its own, in the order they were registered.
-    static readonly List<Behaviour> s_Updaters = new();
-    static readonly Dictionary<Type, bool> s_HasUpdate = new();
-    static readonly List<Behaviour> s_StartQueue = new();
-    static readonly List<GameObject> s_DestroyObjects = new();
-    static readonly List<Component> s_DestroyComponents = new();
-    static int s_DeadCount;
+    static readonly List<Behaviour> s_updaters = new();
+    static readonly Dictionary<Type, bool> s_hasUpdate = new();
+    static readonly List<Behaviour> s_startQueue = new();
+    static readonly List<GameObject> s_destroyObjects = new();
+    static readonly List<Component> s_destroyComponents = new();
+    static int s_deadCount;
 
     internal static readonly RoutineRunner Routines = new();
 
@@ -23,27 +23,27 @@ public static class World
     {
         if (b._registered) return;
         b._registered = true;
-        s_Behaviours.Add(b);
-        if (HasOwnUpdate(b.GetType())) s_Updaters.Add(b);
-        s_StartQueue.Add(b);
+        s_behaviours.Add(b);
+        if (HasOwnUpdate(b.GetType())) s_updaters.Add(b);
+        s_startQueue.Add(b);
     }
 
     /// <summary>Whether the class, or a base class below <see cref="Behaviour"/>, overrides Update.</summary>
     internal static bool HasOwnUpdate(Type type)
     {
-        if (s_HasUpdate.TryGetValue(type, out bool has)) return has;
+        if (s_hasUpdate.TryGetValue(type, out bool has)) return has;
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
         for (Type? t = type; t != null && t != typeof(Behaviour) && !has; t = t.BaseType)
         {
             var method = t.GetMethod("Update", Declared, Type.EmptyTypes);
             has = method != null && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour);
         }
-        s_HasUpdate[type] = has;
+        s_hasUpdate[type] = has;
         return has;
     }
 
     /// <summary>Behaviours the loop calls every frame (those with an Update of their own).</summary>
-    public static int UpdaterCount => s_Updaters.Count;
+    public static int UpdaterCount => s_updaters.Count;
 
     internal static void Report(Behaviour b, string callback, Exception e)
     {
@@ -53,28 +53,28 @@ public static class World
 
     internal static void RunStarts()
     {
-        if (s_StartQueue.Count == 0) return;
+        if (s_startQueue.Count == 0) return;
         // Starts queued while running (objects made in Start) wait for the next pass.
-        int count = s_StartQueue.Count;
-        for (int i = 0; i < count && i < s_StartQueue.Count; i++)
+        int count = s_startQueue.Count;
+        for (int i = 0; i < count && i < s_startQueue.Count; i++)
         {
-            var b = s_StartQueue[i];
+            var b = s_startQueue[i];
             if (b._started || b.IsDestroyed) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.RunStart();
         }
-        s_StartQueue.RemoveAll(s_StartedOrDestroyed);
+        s_startQueue.RemoveAll(s_startedOrDestroyed);
     }
 
-    static readonly Predicate<Behaviour> s_StartedOrDestroyed = b => b._started || b.IsDestroyed;
-    static readonly Predicate<Behaviour> s_Destroyed = b => b.IsDestroyed;
+    static readonly Predicate<Behaviour> s_startedOrDestroyed = b => b._started || b.IsDestroyed;
+    static readonly Predicate<Behaviour> s_destroyed = b => b.IsDestroyed;
 
     internal static void RunUpdates()
     {
-        int count = s_Updaters.Count;
+        int count = s_updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = s_Updaters[i];
+            var b = s_updaters[i];
             if (!b._started || !b.IsActiveAndEnabled) continue;
             b.RunUpdate();
         }
@@ -82,7 +82,7 @@ public static class World
 
     internal static void BroadcastFocus(bool focus)
     {
-        foreach (var b in s_Behaviours.ToArray())
+        foreach (var b in s_behaviours.ToArray())
         {
             if (!b.IsActiveAndEnabled) continue;
             try { b.OnApplicationFocus(focus); } catch (Exception e) { Report(b, "OnApplicationFocus", e); }
@@ -91,36 +91,36 @@ public static class World
 
     internal static void BroadcastQuit()
     {
-        foreach (var b in s_Behaviours.ToArray())
+        foreach (var b in s_behaviours.ToArray())
         {
             if (b.IsDestroyed) continue;
             try { b.OnApplicationQuit(); } catch (Exception e) { Report(b, "OnApplicationQuit", e); }
         }
     }
 
-    internal static void QueueDestroy(GameObject go) => s_DestroyObjects.Add(go);
-    internal static void QueueDestroy(Component c) => s_DestroyComponents.Add(c);
+    internal static void QueueDestroy(GameObject go) => s_destroyObjects.Add(go);
+    internal static void QueueDestroy(Component c) => s_destroyComponents.Add(c);
 
     internal static void FlushDestroys()
     {
-        if (s_DestroyObjects.Count == 0 && s_DestroyComponents.Count == 0)
+        if (s_destroyObjects.Count == 0 && s_destroyComponents.Count == 0)
         {
-            if (s_DeadCount > 64) Compact();
+            if (s_deadCount > 64) Compact();
             return;
         }
-        for (int i = 0; i < s_DestroyObjects.Count; i++)
+        for (int i = 0; i < s_destroyObjects.Count; i++)
         {
-            s_DestroyObjects[i].DestroyNow();
+            s_destroyObjects[i].DestroyNow();
         }
-        s_DestroyObjects.Clear();
-        foreach (var c in s_DestroyComponents)
+        s_destroyObjects.Clear();
+        foreach (var c in s_destroyComponents)
         {
             if (c.IsDestroyed) continue;
             c.OnBecameInactive();
             c.DestroyComponent();
             c.GameObject?.DetachComponent(c);
         }
-        s_DestroyComponents.Clear();
+        s_destroyComponents.Clear();
         Compact();
     }
 
@@ -128,26 +128,26 @@ public static class World
 
     static void Compact()
     {
-        s_Behaviours.RemoveAll(s_Destroyed);
-        s_Updaters.RemoveAll(s_Destroyed);
-        s_StartQueue.RemoveAll(s_Destroyed);
-        s_DeadCount = 0;
+        s_behaviours.RemoveAll(s_destroyed);
+        s_updaters.RemoveAll(s_destroyed);
+        s_startQueue.RemoveAll(s_destroyed);
+        s_deadCount = 0;
     }
 
     internal static void StopRoutinesOf(Behaviour b) => Routines.StopAll(b);
     internal static void CancelInvokes(Behaviour b) => Routines.CancelInvokes(b, null);
 
-    public static int BehaviourCount => s_Behaviours.Count;
+    public static int BehaviourCount => s_behaviours.Count;
 
     /// <summary>Drops every behaviour, routine and tween (tests start from nothing).</summary>
     public static void Reset()
     {
         SceneManager.Reset();
-        s_Behaviours.Clear();
-        s_Updaters.Clear();
-        s_StartQueue.Clear();
-        s_DestroyObjects.Clear();
-        s_DestroyComponents.Clear();
+        s_behaviours.Clear();
+        s_updaters.Clear();
+        s_startQueue.Clear();
+        s_destroyObjects.Clear();
+        s_destroyComponents.Clear();
         Routines.Clear();
         Tweening.TweenManager.Clear();
         MainThread.Clear();

@@ -31,7 +31,7 @@ public static class ActionScript
     /// <summary>How many arguments a verb takes and, optionally, what else they must satisfy (null: fine, else why not).</summary>
     sealed record VerbSpec(int MinArgs, int MaxArgs, string Usage, Func<string[], string?>? Check = null);
 
-    static readonly Dictionary<string, VerbSpec> s_Builtin = new()
+    static readonly Dictionary<string, VerbSpec> s_builtin = new()
     {
         ["click"] = new(1, 1, "click NAME"),
         ["tap"] = new(2, 2, "tap X Y", CheckCanvasPoint),
@@ -53,18 +53,18 @@ public static class ActionScript
     static bool TryNetWait(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && seconds <= MaxNetWaitSeconds;
 
-    static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string?> Run)> s_GameVerbs = new();
+    static readonly Dictionary<string, (VerbSpec Spec, Func<IActionHost, string[], string?> Run)> s_gameVerbs = new();
 
     /// <summary>
     /// Adds a verb taking <paramref name="minArgs"/> to <paramref name="maxArgs"/> arguments; the handler returns null
     /// or why the action was refused.
     /// </summary>
     public static void RegisterVerb(string verb, Func<IActionHost, string[], string?> run, int minArgs = 0, int maxArgs = 0, string? usage = null) =>
-        s_GameVerbs[verb] = (new VerbSpec(minArgs, maxArgs, usage ?? verb), run);
+        s_gameVerbs[verb] = (new VerbSpec(minArgs, maxArgs, usage ?? verb), run);
 
-    internal static void ResetVerbs() => s_GameVerbs.Clear();
+    internal static void ResetVerbs() => s_gameVerbs.Clear();
 
-    public static IReadOnlyCollection<string> Verbs => s_Builtin.Keys.Concat(s_GameVerbs.Keys).ToArray();
+    public static IReadOnlyCollection<string> Verbs => s_builtin.Keys.Concat(s_gameVerbs.Keys).ToArray();
 
     /// <summary>At most 80 characters of a token from the input, quoted, for error lines.</summary>
     public static string Quote(string token)
@@ -113,8 +113,8 @@ public static class ActionScript
     static string? Validate(string verb, string[] args)
     {
         VerbSpec spec;
-        if (s_Builtin.TryGetValue(verb, out var builtin)) spec = builtin;
-        else if (s_GameVerbs.TryGetValue(verb, out var game)) spec = game.Spec;
+        if (s_builtin.TryGetValue(verb, out var builtin)) spec = builtin;
+        else if (s_gameVerbs.TryGetValue(verb, out var game)) spec = game.Spec;
         else return $"unknown verb {Quote(verb)}";
         if (args.Length < spec.MinArgs || args.Length > spec.MaxArgs)
             return args.Length > spec.MaxArgs
@@ -177,7 +177,7 @@ public static class ActionScript
                     ? null
                     : $"{NetworkActivity.Pending} request(s) still pending after {limit.ToString(CultureInfo.InvariantCulture)} s";
             default:
-                try { return s_GameVerbs[a.Verb].Run(host, a.Args); }
+                try { return s_gameVerbs[a.Verb].Run(host, a.Args); }
                 catch (Exception e) { return $"{a.Verb} failed: {e.Message}"; }
         }
     }

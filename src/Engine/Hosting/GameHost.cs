@@ -37,7 +37,7 @@ public static class GameHost
         World.BroadcastQuit();
     }
 
-    static readonly List<Action> s_ResetHooks = new();
+    static readonly List<Action> s_resetHooks = new();
 
     /// <summary>
     /// Adds a reset of statics kept above the engine (the framework's, the game's); <see cref="ResetAll"/> runs it.
@@ -45,8 +45,8 @@ public static class GameHost
     /// </summary>
     public static void RegisterReset(Action reset)
     {
-        lock (s_ResetHooks)
-            if (!s_ResetHooks.Contains(reset)) s_ResetHooks.Add(reset);
+        lock (s_resetHooks)
+            if (!s_resetHooks.Contains(reset)) s_resetHooks.Add(reset);
     }
 
     /// <summary>
@@ -78,7 +78,7 @@ public static class GameHost
         Screen.Reset();
         Input.ResetBindings();
         Action[] hooks;
-        lock (s_ResetHooks) hooks = s_ResetHooks.ToArray();
+        lock (s_resetHooks) hooks = s_resetHooks.ToArray();
         foreach (var reset in hooks) reset();
         RectTransform.CanvasSize = RectTransform.PortraitCanvas;
     }

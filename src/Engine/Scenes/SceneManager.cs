@@ -3,14 +3,14 @@ namespace Changsheng.Engine;
 /// <summary>Scenes by build index, each made by a registered builder. Loads run at the start of the next frame.</summary>
 public static class SceneManager
 {
-    static readonly Dictionary<int, (string Name, Action<Scene> Build)> s_Builders = new();
-    static readonly List<(int Index, SceneLoadOperation Op)> s_Pending = new();
-    static Scene s_Persistent = NewPersistent();
+    static readonly Dictionary<int, (string Name, Action<Scene> Build)> s_builders = new();
+    static readonly List<(int Index, SceneLoadOperation Op)> s_pending = new();
+    static Scene s_persistent = NewPersistent();
 
     public static Scene ActiveScene { get; private set; } = NewEmpty();
 
     /// <summary>Holds the objects kept across scene loads.</summary>
-    public static Scene PersistentScene => s_Persistent;
+    public static Scene PersistentScene => s_persistent;
 
     static Scene NewPersistent()
     {
@@ -26,19 +26,19 @@ public static class SceneManager
         return scene;
     }
 
-    public static void Register(int buildIndex, string name, Action<Scene> build) => s_Builders[buildIndex] = (name, build);
+    public static void Register(int buildIndex, string name, Action<Scene> build) => s_builders[buildIndex] = (name, build);
 
-    public static bool IsRegistered(int buildIndex) => s_Builders.ContainsKey(buildIndex);
+    public static bool IsRegistered(int buildIndex) => s_builders.ContainsKey(buildIndex);
 
     public static int ActiveSceneBuildIndex => ActiveScene.BuildIndex;
 
-    public static bool IsLoading => s_Pending.Count > 0;
+    public static bool IsLoading => s_pending.Count > 0;
 
     public static SceneLoadOperation LoadSceneAsync(int buildIndex, Action? completed = null)
     {
         var op = new SceneLoadOperation();
         if (completed != null) op.Completed += completed;
-        s_Pending.Add((buildIndex, op));
+        s_pending.Add((buildIndex, op));
         return op;
     }
 
@@ -47,9 +47,9 @@ public static class SceneManager
     /// <summary>Runs queued loads. Called by the host at the start of a frame.</summary>
     internal static void ProcessPending()
     {
-        if (s_Pending.Count == 0) return;
-        var pending = s_Pending.ToArray();
-        s_Pending.Clear();
+        if (s_pending.Count == 0) return;
+        var pending = s_pending.ToArray();
+        s_pending.Clear();
         foreach (var (index, op) in pending)
         {
             LoadNow(index);
@@ -59,14 +59,14 @@ public static class SceneManager
 
     static void LoadNow(int buildIndex)
     {
-        if (!s_Builders.TryGetValue(buildIndex, out var entry))
+        if (!s_builders.TryGetValue(buildIndex, out var entry))
         {
             EngineLog.Error($"Scene with build index {buildIndex} is not registered.");
             return;
         }
         // A scene built ahead is taken by the next load of its index; a load of any other scene throws it away.
-        var scene = s_Prepared;
-        s_Prepared = null;
+        var scene = s_prepared;
+        s_prepared = null;
         if (scene != null && scene.BuildIndex != buildIndex)
         {
             scene.Unload();
@@ -96,10 +96,10 @@ public static class SceneManager
         }
     }
 
-    static Scene? s_Prepared;
+    static Scene? s_prepared;
 
     /// <summary>The scene built ahead by <see cref="PrepareScene"/>, not yet loaded (null when none waits).</summary>
-    public static Scene? PreparedScene => s_Prepared;
+    public static Scene? PreparedScene => s_prepared;
 
     /// <summary>
     /// Builds a scene now without loading it: its objects stay inert (no Awake, no OnEnable, no frames) while the
@@ -108,60 +108,60 @@ public static class SceneManager
     /// </summary>
     public static void PrepareScene(int buildIndex)
     {
-        if (!s_Builders.TryGetValue(buildIndex, out var entry))
+        if (!s_builders.TryGetValue(buildIndex, out var entry))
         {
             EngineLog.Error($"Scene with build index {buildIndex} is not registered.");
             return;
         }
-        s_Prepared?.Unload();
-        s_Prepared = null;
+        s_prepared?.Unload();
+        s_prepared = null;
         var scene = new Scene(entry.Name, buildIndex);
-        s_Building = scene;
+        s_building = scene;
         try
         {
             Build(scene, entry);
         }
         finally
         {
-            s_Building = null;
+            s_building = null;
         }
-        s_Prepared = scene;
+        s_prepared = scene;
     }
 
-    static Scene? s_Building;
+    static Scene? s_building;
 
     /// <summary>Where a copy made without a parent goes: the scene being built ahead, else the active one.</summary>
-    internal static Scene SceneForNewRoots => s_Building ?? ActiveScene;
+    internal static Scene SceneForNewRoots => s_building ?? ActiveScene;
 
     internal static void MoveToPersistent(GameObject root)
     {
-        if (root.Scene == s_Persistent) return;
-        s_Persistent.AddRoot(root);
+        if (root.Scene == s_persistent) return;
+        s_persistent.AddRoot(root);
     }
 
     /// <summary>Forgets every scene and builder (tests start from nothing).</summary>
     public static void Reset()
     {
         ActiveScene.Unload();
-        s_Persistent.Unload();
-        s_Pending.Clear();
-        s_Prepared?.Unload();
-        s_Prepared = null;
-        s_Builders.Clear();
-        s_Persistent = NewPersistent();
+        s_persistent.Unload();
+        s_pending.Clear();
+        s_prepared?.Unload();
+        s_prepared = null;
+        s_builders.Clear();
+        s_persistent = NewPersistent();
         ActiveScene = NewEmpty();
     }
 
-    static readonly Scene[] s_DrawOrder = new Scene[2];
+    static readonly Scene[] s_drawOrder = new Scene[2];
 
     /// <summary>The active scene, then the kept-across-loads scene (drawn on top).</summary>
     public static IReadOnlyList<Scene> DrawOrder
     {
         get
         {
-            s_DrawOrder[0] = ActiveScene;
-            s_DrawOrder[1] = s_Persistent;
-            return s_DrawOrder;
+            s_drawOrder[0] = ActiveScene;
+            s_drawOrder[1] = s_persistent;
+            return s_drawOrder;
         }
     }
 
@@ -170,7 +170,7 @@ public static class SceneManager
         get
         {
             yield return ActiveScene;
-            yield return s_Persistent;
+            yield return s_persistent;
         }
     }
 
@@ -216,7 +216,7 @@ public static class SceneManager
     }
 
     // The game looks its controller up by tag every frame: no enumerator is allocated on the way.
-    internal static GameObject? FindWithTag(string tag) => FindTagIn(ActiveScene, tag) ?? FindTagIn(s_Persistent, tag);
+    internal static GameObject? FindWithTag(string tag) => FindTagIn(ActiveScene, tag) ?? FindTagIn(s_persistent, tag);
 
     static GameObject? FindTagIn(Scene scene, string tag)
     {

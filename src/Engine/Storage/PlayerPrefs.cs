@@ -35,21 +35,21 @@ public static class PlayerPrefs
     const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
 
     public const string FileName = "prefs.db";
-    static readonly Dictionary<string, Entry> s_Map = new();
-    static readonly HashSet<string> s_Dirty = new();
-    static readonly HashSet<string> s_Deleted = new();
-    static bool s_ClearAll;
-    static string? s_File;
-    static SqliteConnection? s_Conn;
-    static SqliteCommand? s_Upsert, s_Delete, s_Clear;
-    static SqliteParameter? s_UpKey, s_UpKind, s_UpValue, s_DelKey;
+    static readonly Dictionary<string, Entry> s_map = new();
+    static readonly HashSet<string> s_dirty = new();
+    static readonly HashSet<string> s_deleted = new();
+    static bool s_clearAll;
+    static string? s_file;
+    static SqliteConnection? s_conn;
+    static SqliteCommand? s_upsert, s_delete, s_clear;
+    static SqliteParameter? s_upKey, s_upKind, s_upValue, s_delKey;
 
     // Connect makes the connection and its commands together, Open names the file once connected, and Close drops them all.
-    [MemberNotNullWhen(true, nameof(s_File), nameof(s_Conn), nameof(s_Upsert), nameof(s_Delete), nameof(s_Clear), nameof(s_UpKey), nameof(s_UpKind), nameof(s_UpValue), nameof(s_DelKey))]
-    static bool IsOpen => s_Conn != null;
+    [MemberNotNullWhen(true, nameof(s_file), nameof(s_conn), nameof(s_upsert), nameof(s_delete), nameof(s_clear), nameof(s_upKey), nameof(s_upKind), nameof(s_upValue), nameof(s_delKey))]
+    static bool IsOpen => s_conn != null;
 
     /// <summary>The database file, or null for a store kept in memory only.</summary>
-    public static string? FilePath => s_File;
+    public static string? FilePath => s_file;
 
     /// <summary>Number of disk commits so far (for tests and the state summary).</summary>
     public static int SaveCount { get; private set; }
@@ -62,14 +62,14 @@ public static class PlayerPrefs
 
     /// <summary>Commits between two checkpoints of the write-ahead log.</summary>
     public const int CheckpointEvery = 100;
-    static int s_CommitsSinceCheckpoint, s_CheckpointCount;
-    static Task s_Checkpoint = Task.CompletedTask;
+    static int s_commitsSinceCheckpoint, s_checkpointCount;
+    static Task s_checkpoint = Task.CompletedTask;
 
     /// <summary>Checkpoints the worker has completed so far.</summary>
-    public static int CheckpointCount => Volatile.Read(ref s_CheckpointCount);
+    public static int CheckpointCount => Volatile.Read(ref s_checkpointCount);
 
     /// <summary>Blocks until a checkpoint still running on the worker has finished.</summary>
-    public static void WaitForCheckpoint() => s_Checkpoint.Wait();
+    public static void WaitForCheckpoint() => s_checkpoint.Wait();
 
     /// <summary>
     /// Opens the store in a directory, loading every key; any store open before is closed without saving. A damaged
@@ -119,7 +119,7 @@ public static class PlayerPrefs
             ResetMemory();
             throw new PreferenceStoreException(file, Reason(e), e);
         }
-        s_File = file;
+        s_file = file;
     }
 
     /// <summary>An empty store that never touches the disk.</summary>
@@ -130,15 +130,15 @@ public static class PlayerPrefs
     {
         // The worker's connection goes first, so closing the game's one releases the file and folds the log back in.
         WaitForCheckpoint();
-        s_CommitsSinceCheckpoint = 0;
-        s_Upsert?.Dispose();
-        s_Delete?.Dispose();
-        s_Clear?.Dispose();
-        s_Upsert = s_Delete = s_Clear = null;
-        s_UpKey = s_UpKind = s_UpValue = s_DelKey = null;
-        s_Conn?.Dispose();
-        s_Conn = null;
-        s_File = null;
+        s_commitsSinceCheckpoint = 0;
+        s_upsert?.Dispose();
+        s_delete?.Dispose();
+        s_clear?.Dispose();
+        s_upsert = s_delete = s_clear = null;
+        s_upKey = s_upKind = s_upValue = s_delKey = null;
+        s_conn?.Dispose();
+        s_conn = null;
+        s_file = null;
     }
 
     static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
@@ -163,7 +163,7 @@ public static class PlayerPrefs
             // Seconds to wait for a lock held by another connection (a backup reading the file) before failing.
             DefaultTimeout = 2,
         }.ToString());
-        s_Conn = conn;
+        s_conn = conn;
         ConnectionCount++;
         conn.Open();
         using (var cmd = conn.CreateCommand())
@@ -181,21 +181,21 @@ public static class PlayerPrefs
             cmd.ExecuteNonQuery();
         }
 
-        s_Upsert = conn.CreateCommand();
-        s_Upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        s_UpKey = s_Upsert.Parameters.Add("$k", SqliteType.Text);
-        s_UpKind = s_Upsert.Parameters.Add("$t", SqliteType.Integer);
-        s_UpValue = s_Upsert.Parameters.Add("$v", SqliteType.Blob);
-        s_Delete = conn.CreateCommand();
-        s_Delete.CommandText = "DELETE FROM prefs WHERE key = $k";
-        s_DelKey = s_Delete.Parameters.Add("$k", SqliteType.Text);
-        s_Clear = conn.CreateCommand();
-        s_Clear.CommandText = "DELETE FROM prefs";
+        s_upsert = conn.CreateCommand();
+        s_upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        s_upKey = s_upsert.Parameters.Add("$k", SqliteType.Text);
+        s_upKind = s_upsert.Parameters.Add("$t", SqliteType.Integer);
+        s_upValue = s_upsert.Parameters.Add("$v", SqliteType.Blob);
+        s_delete = conn.CreateCommand();
+        s_delete.CommandText = "DELETE FROM prefs WHERE key = $k";
+        s_delKey = s_delete.Parameters.Add("$k", SqliteType.Text);
+        s_clear = conn.CreateCommand();
+        s_clear.CommandText = "DELETE FROM prefs";
     }
 
     static void Load()
     {
-        using var cmd = s_Conn!.CreateCommand(); // Open calls this straight after Connect
+        using var cmd = s_conn!.CreateCommand(); // Open calls this straight after Connect
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -208,29 +208,29 @@ public static class PlayerPrefs
                 case Kind.String: e.Text = r.IsDBNull(2) ? "" : r.GetString(2); break;
                 default: throw new FormatException($"unknown value kind {(int)e.Kind} for key '{r.GetString(0)}'");
             }
-            s_Map[r.GetString(0)] = e;
+            s_map[r.GetString(0)] = e;
         }
     }
 
     static void ResetMemory()
     {
-        s_Map.Clear();
-        s_Dirty.Clear();
-        s_Deleted.Clear();
-        s_ClearAll = false;
+        s_map.Clear();
+        s_dirty.Clear();
+        s_deleted.Clear();
+        s_clearAll = false;
     }
 
-    public static bool HasKey(string? key) => key != null && s_Map.ContainsKey(key);
+    public static bool HasKey(string? key) => key != null && s_map.ContainsKey(key);
 
     public static int GetInt(string? key, int defaultValue = 0) =>
-        key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        key != null && s_map.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
 
     public static float GetFloat(string? key, float defaultValue = 0) =>
-        key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        key != null && s_map.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
 
     public static string GetString(string? key, string defaultValue = "") =>
         // A string entry always holds text: SetString and Load store "" for a null.
-        key != null && s_Map.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        key != null && s_map.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
 
     public static void SetInt(string? key, int value) => Set(key, new Entry { Kind = Kind.Int, Int = value });
     public static void SetFloat(string? key, float value) => Set(key, new Entry { Kind = Kind.Float, Float = value });
@@ -239,31 +239,31 @@ public static class PlayerPrefs
     static void Set(string? key, Entry e)
     {
         if (key == null) return;
-        if (s_Map.TryGetValue(key, out var old) && old.Kind == e.Kind && old.Int == e.Int && old.Float.Equals(e.Float) && old.Text == e.Text)
+        if (s_map.TryGetValue(key, out var old) && old.Kind == e.Kind && old.Int == e.Int && old.Float.Equals(e.Float) && old.Text == e.Text)
             return;
-        s_Map[key] = e;
-        s_Dirty.Add(key);
-        s_Deleted.Remove(key);
+        s_map[key] = e;
+        s_dirty.Add(key);
+        s_deleted.Remove(key);
     }
 
     public static void DeleteKey(string? key)
     {
-        if (key == null || !s_Map.Remove(key)) return;
-        s_Dirty.Remove(key);
-        s_Deleted.Add(key);
+        if (key == null || !s_map.Remove(key)) return;
+        s_dirty.Remove(key);
+        s_deleted.Add(key);
     }
 
     public static void DeleteAll()
     {
-        s_Map.Clear();
-        s_Dirty.Clear();
-        s_Deleted.Clear();
-        s_ClearAll = true;
+        s_map.Clear();
+        s_dirty.Clear();
+        s_deleted.Clear();
+        s_clearAll = true;
     }
 
-    public static IEnumerable<string> Keys => s_Map.Keys;
+    public static IEnumerable<string> Keys => s_map.Keys;
 
-    public static bool HasUnsavedChanges => s_ClearAll || s_Dirty.Count > 0 || s_Deleted.Count > 0;
+    public static bool HasUnsavedChanges => s_clearAll || s_dirty.Count > 0 || s_deleted.Count > 0;
 
     /// <summary>
     /// Runs at the start of every <see cref="Save"/>, so a value that follows the clock is set only when the store
@@ -278,47 +278,47 @@ public static class PlayerPrefs
         if (!IsOpen || !HasUnsavedChanges) return true;
         try
         {
-            using (var tx = s_Conn.BeginTransaction())
+            using (var tx = s_conn.BeginTransaction())
             {
-                s_Clear.Transaction = s_Delete.Transaction = s_Upsert.Transaction = tx;
-                if (s_ClearAll) s_Clear.ExecuteNonQuery();
-                foreach (var key in s_Deleted)
+                s_clear.Transaction = s_delete.Transaction = s_upsert.Transaction = tx;
+                if (s_clearAll) s_clear.ExecuteNonQuery();
+                foreach (var key in s_deleted)
                 {
-                    s_DelKey.Value = key;
-                    s_Delete.ExecuteNonQuery();
+                    s_delKey.Value = key;
+                    s_delete.ExecuteNonQuery();
                 }
-                foreach (var key in s_Dirty)
+                foreach (var key in s_dirty)
                 {
-                    var e = s_Map[key];
-                    s_UpKey.Value = key;
-                    s_UpKind.Value = (int)e.Kind;
-                    s_UpValue.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
-                    s_UpValue.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object?)e.Text };
-                    s_Upsert.ExecuteNonQuery();
+                    var e = s_map[key];
+                    s_upKey.Value = key;
+                    s_upKind.Value = (int)e.Kind;
+                    s_upValue.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
+                    s_upValue.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object?)e.Text };
+                    s_upsert.ExecuteNonQuery();
                 }
                 tx.Commit();
             }
-            LastSaveRows = (s_ClearAll ? 1 : 0) + s_Deleted.Count + s_Dirty.Count;
-            s_Dirty.Clear();
-            s_Deleted.Clear();
-            s_ClearAll = false;
+            LastSaveRows = (s_clearAll ? 1 : 0) + s_deleted.Count + s_dirty.Count;
+            s_dirty.Clear();
+            s_deleted.Clear();
+            s_clearAll = false;
             SaveCount++;
-            if (++s_CommitsSinceCheckpoint >= CheckpointEvery && s_Checkpoint.IsCompleted)
+            if (++s_commitsSinceCheckpoint >= CheckpointEvery && s_checkpoint.IsCompleted)
             {
-                s_CommitsSinceCheckpoint = 0;
-                var file = s_File;
-                s_Checkpoint = Task.Run(() => Checkpoint(file));
+                s_commitsSinceCheckpoint = 0;
+                var file = s_file;
+                s_checkpoint = Task.Run(() => Checkpoint(file));
             }
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Preference store '{s_File}' could not be saved: {e.Message}");
+            EngineLog.Error($"Preference store '{s_file}' could not be saved: {e.Message}");
             return false;
         }
         finally
         {
-            if (s_Upsert != null) s_Clear.Transaction = s_Delete.Transaction = s_Upsert.Transaction = null;
+            if (s_upsert != null) s_clear.Transaction = s_delete.Transaction = s_upsert.Transaction = null;
         }
     }
 
@@ -341,7 +341,7 @@ public static class PlayerPrefs
             using var cmd = conn.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             cmd.ExecuteNonQuery();
-            Interlocked.Increment(ref s_CheckpointCount);
+            Interlocked.Increment(ref s_checkpointCount);
         }
         catch (Exception e)
         {

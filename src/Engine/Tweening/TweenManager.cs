@@ -3,40 +3,40 @@ namespace Changsheng.Engine.Tweening;
 /// <summary>Steps every running tween once per frame, scaled or unscaled.</summary>
 public static class TweenManager
 {
-    static readonly List<Tween> s_Tweens = new();
-    static readonly List<Tween> s_Added = new();
-    static bool s_Updating;
+    static readonly List<Tween> s_tweens = new();
+    static readonly List<Tween> s_added = new();
+    static bool s_updating;
 
-    public static int Count => s_Tweens.Count + s_Added.Count;
+    public static int Count => s_tweens.Count + s_added.Count;
 
     public static T Add<T>(T t) where T : Tween
     {
-        if (s_Updating) s_Added.Add(t); else s_Tweens.Add(t);
+        if (s_updating) s_added.Add(t); else s_tweens.Add(t);
         return t;
     }
 
     internal static void Remove(Tween t)
     {
-        s_Tweens.Remove(t);
-        s_Added.Remove(t);
+        s_tweens.Remove(t);
+        s_added.Remove(t);
     }
 
     public static void Update(float scaledDelta, float unscaledDelta)
     {
-        s_Updating = true;
+        s_updating = true;
         int write = 0;
-        for (int i = 0; i < s_Tweens.Count; i++)
+        for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_Tweens[i];
+            var t = s_tweens[i];
             bool alive = t.Step(t.IsUnscaled ? unscaledDelta : scaledDelta);
-            if (alive) s_Tweens[write++] = t;
+            if (alive) s_tweens[write++] = t;
         }
-        if (write < s_Tweens.Count) s_Tweens.RemoveRange(write, s_Tweens.Count - write);
-        s_Updating = false;
-        if (s_Added.Count > 0)
+        if (write < s_tweens.Count) s_tweens.RemoveRange(write, s_tweens.Count - write);
+        s_updating = false;
+        if (s_added.Count > 0)
         {
-            s_Tweens.AddRange(s_Added);
-            s_Added.Clear();
+            s_tweens.AddRange(s_added);
+            s_added.Clear();
         }
     }
 
@@ -45,7 +45,7 @@ public static class TweenManager
     {
         if (target == null) return 0;
         int n = 0;
-        foreach (var list in new[] { s_Tweens, s_Added })
+        foreach (var list in new[] { s_tweens, s_added })
             for (int i = 0; i < list.Count; i++)
                 if (list[i].IsActive && Equals(list[i].Target, target)) { list[i].Kill(complete); n++; }
         return n;
@@ -54,14 +54,14 @@ public static class TweenManager
     public static bool IsTweening(object? target)
     {
         if (target == null) return false;
-        foreach (var t in s_Tweens) if (t.IsActive && Equals(t.Target, target)) return true;
-        foreach (var t in s_Added) if (t.IsActive && Equals(t.Target, target)) return true;
+        foreach (var t in s_tweens) if (t.IsActive && Equals(t.Target, target)) return true;
+        foreach (var t in s_added) if (t.IsActive && Equals(t.Target, target)) return true;
         return false;
     }
 
     public static void Clear()
     {
-        s_Tweens.Clear();
-        s_Added.Clear();
+        s_tweens.Clear();
+        s_added.Clear();
     }
 }

@@ -17,10 +17,10 @@ public interface IDragHandler { void OnDrag(Vector2 delta); }
 public static class EventSystem
 {
     const float DragThreshold = 12;
-    static GameObject? s_PressTarget;   // object whose handlers got the down
-    static Vector2 s_PressPos, s_LastPos;
-    static bool s_Dragging;
-    static IDragHandler? s_DragHandler;
+    static GameObject? s_pressTarget;   // object whose handlers got the down
+    static Vector2 s_pressPos, s_lastPos;
+    static bool s_dragging;
+    static IDragHandler? s_dragHandler;
 
     /// <summary>Raised for every button click, with the button (for logs and scripts).</summary>
     public static event Action<Button>? ButtonClicked;
@@ -32,7 +32,7 @@ public static class EventSystem
     public static void Process()
     {
         var input = Input.Current;
-        if (input.PointerPressed || input.PointerReleased || input.Wheel != 0 || (s_PressTarget != null && input.PointerHeld))
+        if (input.PointerPressed || input.PointerReleased || input.Wheel != 0 || (s_pressTarget != null && input.PointerHeld))
             LayoutSystem.Update();
         var pos = input.PointerPosition;
 
@@ -47,38 +47,38 @@ public static class EventSystem
         {
             var hit = Raycast(pos);
             LastPressHit = hit;
-            s_PressPos = s_LastPos = pos;
-            s_Dragging = false;
-            s_DragHandler = FindHandler<IDragHandler>(hit);
-            s_PressTarget = hit;
+            s_pressPos = s_lastPos = pos;
+            s_dragging = false;
+            s_dragHandler = FindHandler<IDragHandler>(hit);
+            s_pressTarget = hit;
             var down = FindHandler<IPointerDownHandler>(hit);
             down?.OnPointerDown(new PointerEvent(pos, hit));
         }
-        else if (input.PointerHeld && s_PressTarget != null)
+        else if (input.PointerHeld && s_pressTarget != null)
         {
-            if (!s_Dragging && Vector2.Distance(pos, s_PressPos) > DragThreshold && s_DragHandler != null)
+            if (!s_dragging && Vector2.Distance(pos, s_pressPos) > DragThreshold && s_dragHandler != null)
             {
-                s_Dragging = true;
-                FindHandler<IPointerUpHandler>(s_PressTarget)?.OnPointerUp(new PointerEvent(pos, s_PressTarget));
+                s_dragging = true;
+                FindHandler<IPointerUpHandler>(s_pressTarget)?.OnPointerUp(new PointerEvent(pos, s_pressTarget));
             }
-            if (s_Dragging) s_DragHandler!.OnDrag(pos - s_LastPos); // a drag only starts with a handler
-            s_LastPos = pos;
+            if (s_dragging) s_dragHandler!.OnDrag(pos - s_lastPos); // a drag only starts with a handler
+            s_lastPos = pos;
         }
 
-        if (input.PointerReleased && s_PressTarget != null)
+        if (input.PointerReleased && s_pressTarget != null)
         {
-            var target = s_PressTarget;
-            s_PressTarget = null;
+            var target = s_pressTarget;
+            s_pressTarget = null;
             FindHandler<IPointerUpHandler>(target)?.OnPointerUp(new PointerEvent(pos, target));
-            if (!s_Dragging)
+            if (!s_dragging)
             {
                 var hit = Raycast(pos);
                 var click = FindHandler<IPointerClickHandler>(target);
                 if (click != null && ReferenceEquals(click, FindHandler<IPointerClickHandler>(hit)))
                     click.OnPointerClick(new PointerEvent(pos, hit));
             }
-            s_Dragging = false;
-            s_DragHandler = null;
+            s_dragging = false;
+            s_dragHandler = null;
         }
     }
 
@@ -124,9 +124,9 @@ public static class EventSystem
 
     public static void Reset()
     {
-        s_PressTarget = null;
-        s_Dragging = false;
-        s_DragHandler = null;
+        s_pressTarget = null;
+        s_dragging = false;
+        s_dragHandler = null;
         LastPressHit = null;
     }
 }

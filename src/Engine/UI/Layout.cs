@@ -60,23 +60,23 @@ public sealed class VerticalLayoutGroup : Component, ILayoutGroup
 /// <summary>Rebuilds dirty layout groups once per frame, and on demand before hit tests and drawing.</summary>
 public static class LayoutSystem
 {
-    static readonly List<VerticalLayoutGroup> s_Dirty = new();
+    static readonly List<VerticalLayoutGroup> s_dirty = new();
 
-    internal static void Queue(VerticalLayoutGroup g) => s_Dirty.Add(g);
+    internal static void Queue(VerticalLayoutGroup g) => s_dirty.Add(g);
 
     public static void Update()
     {
         // Nested groups: a rebuild may dirty a parent group, so loop until settled.
-        for (int guard = 0; s_Dirty.Count > 0 && guard < 8; guard++)
+        for (int guard = 0; s_dirty.Count > 0 && guard < 8; guard++)
         {
-            var batch = s_Dirty.ToArray();
-            s_Dirty.Clear();
+            var batch = s_dirty.ToArray();
+            s_dirty.Clear();
             foreach (var g in batch)
                 if (!g.IsDestroyed) g.Rebuild();
         }
     }
 
-    public static void Reset() => s_Dirty.Clear();
+    public static void Reset() => s_dirty.Clear();
 }
 
 /// <summary>Clips drawing and hits of its children to its own rectangle.</summary>

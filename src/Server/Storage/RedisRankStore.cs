@@ -14,9 +14,9 @@ namespace Changsheng.Server.Storage;
 /// </summary>
 public sealed class RedisRankStore : IRankStore
 {
-    static readonly RedisValue[] s_Fields = { "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
-    static readonly RedisValue[] s_OwnerFields = { "Token", "Member" };
-    static readonly RedisValue[] s_UpdateFields = { "Token", "Member", "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
+    static readonly RedisValue[] s_fields = { "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
+    static readonly RedisValue[] s_ownerFields = { "Token", "Member" };
+    static readonly RedisValue[] s_updateFields = { "Token", "Member", "Name", "PracticeTimes", "BelieveTimes", "SacrificeTimes", "PartnerAmount", "HasLivedTime" };
     const long MaxArrival = 999_999_999_999;
 
     /// <summary>
@@ -140,7 +140,7 @@ public sealed class RedisRankStore : IRankStore
         var key = PlayerKey(scores.Id);
         if (!string.IsNullOrEmpty(token))
         {
-            var owner = await db.HashGetAsync(key, s_UpdateFields);
+            var owner = await db.HashGetAsync(key, s_updateFields);
             if (owner[0].IsNull)
                 return new UploadResult(await db.KeyExistsAsync(key) ? UploadOutcome.Forbidden : UploadOutcome.NotFound);
             if (!RankTokens.Matches((byte[]?)owner[0], token) || owner[1].IsNull) return new UploadResult(UploadOutcome.Forbidden);
@@ -190,7 +190,7 @@ public sealed class RedisRankStore : IRankStore
 
     public Task<PlayerScores?> FindAsync(string id, CancellationToken ct = default) => Guard(async db =>
     {
-        var values = await db.HashGetAsync(PlayerKey(id), s_Fields);
+        var values = await db.HashGetAsync(PlayerKey(id), s_fields);
         if (values[0].IsNull) return null;
         return new PlayerScores(id, values[0].ToString(), Int(values[1]), Int(values[2]), Int(values[3]), Int(values[4]), Int(values[5]));
     });
@@ -198,7 +198,7 @@ public sealed class RedisRankStore : IRankStore
     public Task<RenameOutcome> RenameAsync(string id, string name, string? token, CancellationToken ct = default) => Guard(async db =>
     {
         var key = PlayerKey(id);
-        var owner = await db.HashGetAsync(key, s_OwnerFields);
+        var owner = await db.HashGetAsync(key, s_ownerFields);
         if (owner[0].IsNull)
             return await db.KeyExistsAsync(key) ? RenameOutcome.Forbidden : RenameOutcome.NotFound;
         if (!RankTokens.Matches((byte[]?)owner[0], token)) return RenameOutcome.Forbidden;
