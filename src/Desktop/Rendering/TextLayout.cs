@@ -102,16 +102,21 @@ public sealed class TextLayout
         var breakOk = text.Wrap ? LineBreaking.Opportunities(_cps) : null;
         int line = 0, lineStart = 0, lastBreak = -1;
         float x = 0;
+        // Ends the line at the pen and starts an empty one.
+        void NewLine()
+        {
+            EndLine(x);
+            line++;
+            x = 0;
+            lineStart = Glyphs.Count;
+            lastBreak = -1;
+        }
         for (int i = 0; i < _cps.Count; i++)
         {
             int cp = _cps[i];
             if (cp == '\n')
             {
-                EndLine(x);
-                line++;
-                x = 0;
-                lineStart = Glyphs.Count;
-                lastBreak = -1;
+                NewLine();
                 continue;
             }
             float adv = atlas.Advance(cp, size);
@@ -121,11 +126,7 @@ public sealed class TextLayout
                 // A space that overflows ends the line and is dropped.
                 if (cp == ' ')
                 {
-                    EndLine(x);
-                    line++;
-                    x = 0;
-                    lineStart = Glyphs.Count;
-                    lastBreak = -1;
+                    NewLine();
                     continue;
                 }
                 int breakAt = lastBreak > lineStart ? lastBreak : Glyphs.Count;
