@@ -6,6 +6,16 @@ namespace OrvaneGame.Tests.Companions;
 /// <summary>The companion roads played through the real scene by pressing its buttons.</summary>
 public class HeadlessCompanionTests
 {
+    /// <summary>A righteous partner sealed, the price of a dual-practice learning in hand, the partner page open.</summary>
+    static LearnAbility OpenThePartnerPageWithThePriceOfALearning(CompanionSession s)
+    {
+        s.Seal(standPoint: 6);
+        s.Inc.CultivationNumber = 5000;
+        s.Inc.Money = 500;
+        s.Host.Click("PartnerPartButton");
+        return s.Controller.AbilityButton.GetComponent<LearnAbility>();
+    }
+
     [Fact]
     public void AStoneAFightASavedStrangerAPartnerAndADeathMatch()
     {
@@ -98,11 +108,7 @@ public class HeadlessCompanionTests
     public void ThePartnerLearnButtonIsOffWhileThePartnerHasNothingToTeach()
     {
         using var s = new CompanionSession();
-        s.Seal(standPoint: 6);
-        s.Inc.CultivationNumber = 5000;
-        s.Inc.Money = 500;
-        var learner = s.Controller.AbilityButton.GetComponent<LearnAbility>();
-        s.Host.Click("PartnerPartButton");
+        var learner = OpenThePartnerPageWithThePriceOfALearning(s);
         Assert.True(HeadlessHost.Find("LearnPAbiButton").GetComponent<Button>().IsInteractable());
 
         learner.PartnerAbilitys = new AbilityLibrary();
@@ -116,11 +122,7 @@ public class HeadlessCompanionTests
     public void ADualPracticeAbilityIsLearnedFromThePartnerPage()
     {
         using var s = new CompanionSession();
-        s.Seal(standPoint: 6);
-        s.Inc.CultivationNumber = 5000;
-        s.Inc.Money = 500;
-        var learner = s.Controller.AbilityButton.GetComponent<LearnAbility>();
-        s.Host.Click("PartnerPartButton");
+        var learner = OpenThePartnerPageWithThePriceOfALearning(s);
         s.Host.Click("LearnPAbiButton");
         Assert.True(s.Controller.LearnPAbiTip.ActiveSelf);
         Assert.Equal("习得双修功法需要消耗1,000修为 50财富 确定要修炼嘛",

@@ -5,22 +5,25 @@ namespace OrvaneGame.Tests.GameState;
 /// <summary>Time away with a falling money rate, as a monkey run found it.</summary>
 public class OfflineMoneyTests
 {
+    /// <summary>A settled game with a long lifespan and the given money and money rate, continued after time away.</summary>
+    static GameSession ReturnAfter(double secondsAway, float moneySpeed, float money) => new(() =>
+    {
+        GameSession.Settled();
+        PlayerPrefs.SetInt("hasSaved", 1);
+        PlayerPrefs.SetFloat("LifeTime", 100000);
+        PlayerPrefs.SetFloat("TotalLifeTime", 100000);
+        PlayerPrefs.SetFloat("money", money);
+        PlayerPrefs.SetFloat("MoneySpeed", moneySpeed);
+        PlayerPrefs.SetString("leaveTime", GameSession.StartUtc.AddSeconds(-secondsAway).ToString(InitProperty.LeaveTimeFormat));
+    });
+
     [Theory]
     [InlineData(3600, -50, 100, 0)]
     [InlineData(600, -1, 1000, 850)]
     [InlineData(600, 2, 0, 300)]
     public void Time_away_leaves_money_at_zero_or_above(double secondsAway, float moneySpeed, float money, double expected)
     {
-        using var s = new GameSession(() =>
-        {
-            GameSession.Settled();
-            PlayerPrefs.SetInt("hasSaved", 1);
-            PlayerPrefs.SetFloat("LifeTime", 100000);
-            PlayerPrefs.SetFloat("TotalLifeTime", 100000);
-            PlayerPrefs.SetFloat("money", money);
-            PlayerPrefs.SetFloat("MoneySpeed", moneySpeed);
-            PlayerPrefs.SetString("leaveTime", GameSession.StartUtc.AddSeconds(-secondsAway).ToString(InitProperty.LeaveTimeFormat));
-        });
+        using var s = ReturnAfter(secondsAway, moneySpeed, money);
         Assert.Contains("GetLeaveTip", s.OpenPanels);
         // Ten minutes away are 150 effective years; the first frames may add one more year.
         Assert.InRange((double)s.Summary["money"], expected - 3, expected + 3);
@@ -38,16 +41,7 @@ public class OfflineMoneyTests
     [InlineData(600, -10, 2400, -1500, -900)]
     public void The_report_and_the_double_reward_name_the_money_change_they_make(double secondsAway, float moneySpeed, float money, int reported, int doubled)
     {
-        using var s = new GameSession(() =>
-        {
-            GameSession.Settled();
-            PlayerPrefs.SetInt("hasSaved", 1);
-            PlayerPrefs.SetFloat("LifeTime", 100000);
-            PlayerPrefs.SetFloat("TotalLifeTime", 100000);
-            PlayerPrefs.SetFloat("money", money);
-            PlayerPrefs.SetFloat("MoneySpeed", moneySpeed);
-            PlayerPrefs.SetString("leaveTime", GameSession.StartUtc.AddSeconds(-secondsAway).ToString(InitProperty.LeaveTimeFormat));
-        });
+        using var s = ReturnAfter(secondsAway, moneySpeed, money);
         var report = s.Controller.GetLeaveText.Value;
         Assert.InRange(Figure(report, "财富变化："), reported - 15, reported + 15);
         var doubleLine = report.Split('\n').Single(l => l.StartsWith("双倍收益将再得：", StringComparison.Ordinal));

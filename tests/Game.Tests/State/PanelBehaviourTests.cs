@@ -99,17 +99,23 @@ public class PanelBehaviourTests
     [InlineData("\uD83D名\uDE00", "名")]
     public void NamesAreCleanedAndCut(string typed, string shown) => Assert.Equal(shown, InputPlayerName.CleanName(typed));
 
+    /// <summary>Types a name and checks it in the store, the header and the rank record.</summary>
+    static void TypeNameAndSeeItStored(GameSession s, string typed, string shown)
+    {
+        Assert.Null(s.Host.Type("NameInput", typed));
+        s.Host.RunFrames(1);
+        Assert.Equal(shown, PlayerPrefs.GetString("PlayerName"));
+        Assert.Equal(shown, s.Controller.PlayerNameText.Value);
+        Assert.Equal(shown, PlayerRecord.Instance.MyRankData.Name);
+    }
+
     [Theory]
     [InlineData("<color=red>红</color>甲", "＜color=red＞红")]
     [InlineData("<b>甲</b>乙丙", "＜b＞甲＜/b＞乙丙")]
     public void ATypedNameIsShownAsTypedInEveryPlace(string typed, string shown)
     {
         using var s = new GameSession();
-        Assert.Null(s.Host.Type("NameInput", typed));
-        s.Host.RunFrames(1);
-        Assert.Equal(shown, PlayerPrefs.GetString("PlayerName"));
-        Assert.Equal(shown, s.Controller.PlayerNameText.Value);
-        Assert.Equal(shown, PlayerRecord.Instance.MyRankData.Name);
+        TypeNameAndSeeItStored(s, typed, shown);
         s.Close();
         s.Launch();
         Assert.Equal(shown, s.Controller.PlayerName);
@@ -122,11 +128,7 @@ public class PanelBehaviourTests
     public void ATypedNameKeepsOnlyWhatTheFontDraws(string typed, string shown)
     {
         using var s = new GameSession();
-        Assert.Null(s.Host.Type("NameInput", typed));
-        s.Host.RunFrames(1);
-        Assert.Equal(shown, PlayerPrefs.GetString("PlayerName"));
-        Assert.Equal(shown, s.Controller.PlayerNameText.Value);
-        Assert.Equal(shown, PlayerRecord.Instance.MyRankData.Name);
+        TypeNameAndSeeItStored(s, typed, shown);
         Assert.All(shown.EnumerateRunes(), r => Assert.True(FontCoverage.Has(r.Value), $"U+{r.Value:X4} is not in the font"));
     }
 
