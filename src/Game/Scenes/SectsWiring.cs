@@ -106,9 +106,5 @@ public static class SectsWiring
             luck.LuckText = r.LuckText;
             luck.Canvas = canvas;
         }
-
-        // The time speed-up advances a running search cool-down too, in its own handler.
-        var speedUp = Find("TimeFastButton")?.GetComponent<GetAdTime>();
-        if (speedUp != null) speedUp.SectButton = r.SectButton;
     }
 }

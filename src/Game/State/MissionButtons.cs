@@ -62,7 +62,7 @@ public class GetAdTime : Behaviour
             mission.DoingMission(remaining);
         }
         controller.Finder?.AdvanceCoolDown(d);
-        SectButton?.GetComponent<FindSect>()?.AdvanceCoolDown(d);
+        controller.SectFinder?.AdvanceCoolDown(d);
         controller.MissionFreshTimer += d;
         if (controller.IsSectPro) controller.BeChaTimer += d;
         GetTimes += 1;
